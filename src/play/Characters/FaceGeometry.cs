@@ -1,0 +1,2 @@
+// Placeholder; the asset generator defines the face geometry here.
+public static class FaceGeometry { }
