@@ -1,0 +1,39 @@
+// Image decoding and PNG encoding through Raylib's CPU image functions (no window needed).
+using Mivo.Platform;
+using Raylib_cs;
+
+namespace Mivo.Platform.Desktop;
+
+internal sealed unsafe class RaylibImageCodec : IImageCodec
+{
+    public ImageData? Decode(byte[] encoded)
+    {
+        if (encoded.Length < 8) return null;
+        string type = encoded[0] == 0x89 && encoded[1] == (byte)'P' ? ".png" : encoded[0] == 0xFF && encoded[1] == 0xD8 ? ".jpg" : "";
+        if (type.Length == 0) return null;
+        var image = Raylib.LoadImageFromMemory(type, encoded);
+        if (image.Data == null || image.Width <= 0 || image.Height <= 0) return null;
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var bytes = new byte[image.Width * image.Height * 4];
+            new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes);
+            return new ImageData(image.Width, image.Height, bytes);
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    public byte[] EncodePng(ImageData data)
+    {
+        fixed (byte* p = data.Rgba)
+        {
+            var image = new Image { Data = p, Width = data.Width, Height = data.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            int size = 0;
+            sbyte* ext = stackalloc sbyte[5] { (sbyte)'.', (sbyte)'p', (sbyte)'n', (sbyte)'g', 0 };
+            byte* file = Raylib.ExportImageToMemory(image, ext, &size);
+            if (file == null || size <= 0) throw new InvalidOperationException("PNG encoding failed.");
+            try { return new ReadOnlySpan<byte>(file, size).ToArray(); }
+            finally { Raylib.MemFree(file); }
+        }
+    }
+}

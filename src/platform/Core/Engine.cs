@@ -1,0 +1,207 @@
+// The engine: owns the services of one run and the order of one frame.
+namespace Mivo.Platform;
+
+/// <summary>
+/// One run of the game. Services are reached through the static properties (<see cref="Time"/>,
+/// <see cref="Scenes"/>, ...) of the engine that is running; one engine runs at a time.
+///
+/// One frame, in order: input events are dispatched; first-frame calls; per-frame updates; routines
+/// resume; fixed 2D physics steps with trigger reports; tweens advance; layout; draw; end-of-frame
+/// routines (the frame is drawn and can be read back); destroyed objects leave; scene loads advance
+/// and a finished load activates its scene; audio; the frame is presented.
+/// </summary>
+public sealed class Engine : IDisposable
+{
+    static Engine? current;
+
+    readonly IPlatformBackend backend;
+    internal readonly GameClock time = new();
+    internal readonly SceneManager scenes;
+    readonly Application application;
+    readonly Screen screen;
+    readonly Resources resources;
+    readonly Preferences preferences;
+    readonly Input input = new();
+    readonly Tweener tweens = new();
+    readonly UiSystem ui;
+    readonly Physics2DWorld physics = new();
+    readonly AudioSystem audio;
+    readonly DrawList drawList = new();
+    readonly List<PlatformEvent> events = new();
+    readonly List<PlatformEvent> injected = new();
+    readonly Color clearColor;
+    double lastWall;
+    float physicsTime;
+    bool shutDown;
+
+    internal readonly Lifecycle Lifecycle = new();
+    internal readonly RoutineRunner Routines;
+
+    public Engine(IPlatformBackend backend, EngineOptions options, BuildList buildList)
+    {
+        if (current != null) throw new InvalidOperationException("An engine is already running; dispose it first.");
+        current = this;
+        this.backend = backend;
+        Options = options;
+        clearColor = options.ClearColor;
+        time.FixedStep = options.FixedStep;
+        Routines = new RoutineRunner(this);
+        scenes = new SceneManager(buildList);
+        application = new Application(options);
+        screen = new Screen(backend);
+        resources = new Resources(options.ResourcesRoot, backend.Images);
+        preferences = options.DataDirectory != null
+            ? new Preferences(System.IO.Path.Combine(options.DataDirectory, "prefs.json"))
+            : new Preferences();
+        ui = new UiSystem(this);
+        audio = new AudioSystem(backend.Audio);
+        backend.Open(options.ProductName, options.Width, options.Height, options.Fullscreen);
+        lastWall = backend.WallSeconds;
+    }
+
+    /// <summary>The running engine.</summary>
+    public static Engine Current => current ?? throw new InvalidOperationException("No engine is running.");
+
+    internal static Engine? TryCurrent => current;
+
+    public EngineOptions Options { get; }
+
+    public static GameClock Time => Current.time;
+    public static SceneManager Scenes => Current.scenes;
+    public static Application App => Current.application;
+    public static Screen Screen => Current.screen;
+    public static Resources Resources => Current.resources;
+    public static Preferences Prefs => Current.preferences;
+    public static Input Input => Current.input;
+    public static Tweener Tweens => Current.tweens;
+    public static UiSystem Ui => Current.ui;
+    public static Physics2DWorld Physics => Current.physics;
+    public static AudioSystem Audio => Current.audio;
+    public static IPlatformBackend Backend => Current.backend;
+
+    /// <summary>The draw list of the last frame.</summary>
+    public static DrawList LastDrawList => Current.drawList;
+
+    /// <summary>True during the end-of-frame step.</summary>
+    internal bool InEndOfFrame { get; private set; }
+
+    /// <summary>Loads the first scene at once, before the first frame.</summary>
+    public void Boot(int buildIndex = 0) => scenes.LoadImmediately(buildIndex);
+
+    /// <summary>Queues an input or window event for the next frame (automation and tests).</summary>
+    public void Inject(PlatformEvent e) => injected.Add(e);
+
+    /// <summary>Runs one frame.</summary>
+    public void Step()
+    {
+        double now = backend.WallSeconds;
+        time.BeginFrame((float)(now - lastWall));
+        lastWall = now;
+
+        events.Clear();
+        backend.PollEvents(events);
+        events.AddRange(injected);
+        injected.Clear();
+        HandleWindowEvents();
+        input.BeginFrame(events);
+        ui.ProcessInput(input);
+
+        Lifecycle.RunStarts();
+        Lifecycle.RunUpdates();
+        Routines.ResumeFrame();
+
+        physicsTime += time.DeltaTime;
+        for (int i = 0; physicsTime >= GameClock.FixedDeltaTime && i < 8; i++)
+        {
+            physicsTime -= GameClock.FixedDeltaTime;
+            physics.Step(GameClock.FixedDeltaTime);
+        }
+        if (physicsTime > GameClock.FixedDeltaTime) physicsTime = 0; // a stall is not replayed
+
+        tweens.Advance(time.DeltaTime, time.UnscaledDeltaTime);
+        ui.Layout();
+        drawList.Clear();
+        ui.BuildDrawList(drawList);
+        if (backend.HasWindow) backend.Renderer.Draw(drawList, clearColor);
+
+        InEndOfFrame = true;
+        Routines.ResumeEndOfFrame();
+        InEndOfFrame = false;
+
+        Lifecycle.ApplyDestroys();
+        scenes.Advance();
+        Lifecycle.ApplyDestroys();
+        audio.Update();
+        backend.Present(application.TargetFrameRate, time.FixedStep);
+    }
+
+    void HandleWindowEvents()
+    {
+        foreach (var e in events)
+        {
+            switch (e.Kind)
+            {
+                case PlatformEventKind.CloseRequested: application.IsQuitting = true; break;
+                case PlatformEventKind.FocusGained: SetFocus(true); break;
+                case PlatformEventKind.FocusLost: SetFocus(false); break;
+                case PlatformEventKind.Minimized: SetPaused(true); break;
+                case PlatformEventKind.Restored: SetPaused(false); break;
+                case PlatformEventKind.LowMemory: application.RaiseLowMemory(); break;
+            }
+        }
+    }
+
+    void SetFocus(bool focused)
+    {
+        if (application.IsFocused == focused) return;
+        application.IsFocused = focused;
+        Broadcast(c => c.OnApplicationFocus(focused), "OnApplicationFocus");
+    }
+
+    void SetPaused(bool paused)
+    {
+        if (application.IsPaused == paused) return;
+        application.IsPaused = paused;
+        Broadcast(c => c.OnApplicationPause(paused), "OnApplicationPause");
+    }
+
+    /// <summary>Calls every running component of every loaded scene and of the persistent scene.</summary>
+    void Broadcast(Action<Component> call, string step)
+    {
+        var targets = new List<Component>();
+        foreach (var s in scenes.LoadedScenes.Append(scenes.PersistentScene))
+            foreach (var root in s.GetRootObjects())
+                targets.AddRange(root.GetComponentsInChildren<Component>());
+        foreach (var c in targets) if (c.running) Lifecycle.Call(c, step, call);
+    }
+
+    /// <summary>Runs frames until the game quits or a limit is reached (0: no limit).</summary>
+    public void Run(long maxFrames = 0, double maxSeconds = 0)
+    {
+        while (!application.IsQuitting)
+        {
+            Step();
+            if (maxFrames > 0 && time.FrameCount >= maxFrames) break;
+            if (maxSeconds > 0 && time.UnscaledTime >= maxSeconds - 1e-9) break;
+        }
+        Shutdown();
+    }
+
+    /// <summary>Ends the run as a window close does: pause and quit notifications, then preferences are saved.</summary>
+    public void Shutdown()
+    {
+        if (shutDown) return;
+        shutDown = true;
+        SetPaused(true);
+        Broadcast(c => c.OnApplicationQuit(), "OnApplicationQuit");
+        preferences.Save();
+    }
+
+    public void Dispose()
+    {
+        Shutdown();
+        scenes.UnloadAll();
+        try { backend.Dispose(); } catch (Exception e) { Log.Exception(e, "the backend's shutdown"); }
+        if (current == this) current = null;
+    }
+}

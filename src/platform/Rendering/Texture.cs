@@ -1,0 +1,55 @@
+// A texture: its size, and the backend's handle made on first use.
+namespace Mivo.Platform;
+
+/// <summary>
+/// A texture. Textures loaded from files decode and upload only when first drawn, so headless runs
+/// know every size without decoding. Textures made from pixels keep them (for PNG encoding).
+/// </summary>
+public sealed class Texture
+{
+    object? handle;
+    Func<ImageData?>? pending;
+    IRenderBackend? owner;
+
+    internal Texture(string name, int width, int height, Func<ImageData?> load)
+    {
+        Name = name; Width = width; Height = height; pending = load;
+    }
+
+    /// <summary>A texture from pixels in memory (downloads, screen captures).</summary>
+    public Texture(string name, ImageData pixels)
+    {
+        Name = name; Width = pixels.Width; Height = pixels.Height; Pixels = pixels;
+        pending = () => pixels;
+    }
+
+    public string Name { get; }
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>The pixels, for textures made from memory; null for file textures.</summary>
+    public ImageData? Pixels { get; }
+
+    public bool IsUnloaded { get; private set; }
+
+    internal object? HandleFor(IRenderBackend renderer)
+    {
+        if (IsUnloaded) return null;
+        if (handle == null && pending != null)
+        {
+            var image = pending();
+            pending = null;
+            if (image != null) { handle = renderer.CreateTexture(image); owner = renderer; }
+        }
+        return handle;
+    }
+
+    /// <summary>Frees the backend's copy; the texture draws nothing afterwards.</summary>
+    public void Unload()
+    {
+        if (IsUnloaded) return;
+        IsUnloaded = true;
+        if (handle != null) owner?.DestroyTexture(handle);
+        handle = null; pending = null;
+    }
+}

@@ -1,0 +1,169 @@
+// Resources by path: sprites, sprite atlases, text assets and templates.
+using System.Text.Json;
+
+namespace Mivo.Platform;
+
+/// <summary>
+/// Loads resources from the resource folder by path without extension ("GamePlay/characters/girl1").
+/// Every load returns null for a missing or unreadable resource and logs nothing: callers report
+/// with their own messages. Loaded sprites and atlases are cached for the run.
+/// </summary>
+public sealed class Resources
+{
+    readonly string root;
+    readonly IImageCodec codec;
+    readonly Dictionary<string, Sprite?> sprites = new();
+    readonly Dictionary<string, SpriteAtlas?> atlases = new();
+    readonly Dictionary<string, Func<SceneObject>> templateBuilders = new();
+    readonly Dictionary<string, SceneObject> templates = new();
+
+    internal Resources(string root, IImageCodec codec) { this.root = root; this.codec = codec; }
+
+    /// <summary>The folder that holds the resources.</summary>
+    public string Root => root;
+
+    /// <summary>The file of a resource path with one of the extensions, or null.</summary>
+    public string? FileOf(string path, params string[] extensions)
+    {
+        if (!IsSafe(path)) return null;
+        foreach (var ext in extensions)
+        {
+            var file = System.IO.Path.Combine(root, path + ext);
+            if (File.Exists(file)) return file;
+        }
+        return null;
+    }
+
+    // Resource paths are relative and never leave the resource folder.
+    static bool IsSafe(string path) =>
+        !string.IsNullOrEmpty(path) && !System.IO.Path.IsPathRooted(path) && !path.Split('/', '\\').Contains("..");
+
+    /// <summary>A sprite from "path.png" and its optional "path.sprite.json" sidecar.</summary>
+    public Sprite? LoadSprite(string path)
+    {
+        if (sprites.TryGetValue(path, out var cached)) return cached;
+        Sprite? sprite = null;
+        try
+        {
+            var file = FileOf(path, ".png");
+            if (file != null)
+            {
+                var texture = LoadTextureFile(file, path);
+                if (texture != null)
+                {
+                    var meta = FileOf(path, ".sprite.json");
+                    if (meta != null)
+                    {
+                        using var doc = JsonDocument.Parse(File.ReadAllText(meta));
+                        sprite = new Sprite(NameOf(path), texture, new Rect(0, 0, texture.Width, texture.Height),
+                            SpriteFiles.ReadPivot(doc.RootElement), SpriteFiles.ReadBorder(doc.RootElement));
+                    }
+                    else sprite = new Sprite(NameOf(path), texture, new Rect(0, 0, texture.Width, texture.Height));
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException or InvalidOperationException or KeyNotFoundException)
+        {
+            Log.Error($"Sprite '{path}' couldn't be read: {e.Message}");
+            sprite = null;
+        }
+        sprites[path] = sprite;
+        return sprite;
+    }
+
+    /// <summary>A sprite atlas from "path.png" and "path.atlas.json".</summary>
+    public SpriteAtlas? LoadAtlas(string path)
+    {
+        if (atlases.TryGetValue(path, out var cached)) return cached;
+        SpriteAtlas? atlas = null;
+        try
+        {
+            var file = FileOf(path, ".png");
+            var meta = FileOf(path, ".atlas.json");
+            if (file != null && meta != null)
+            {
+                var texture = LoadTextureFile(file, path);
+                if (texture != null)
+                {
+                    using var doc = JsonDocument.Parse(File.ReadAllText(meta));
+                    var list = new List<Sprite>();
+                    foreach (var e in doc.RootElement.GetProperty("sprites").EnumerateArray())
+                        list.Add(new Sprite(e.GetProperty("name").GetString() ?? "", texture, SpriteFiles.ReadRect(e),
+                            SpriteFiles.ReadPivot(e), SpriteFiles.ReadBorder(e)));
+                    atlas = new SpriteAtlas(NameOf(path), list);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException or InvalidOperationException or KeyNotFoundException or FormatException)
+        {
+            Log.Error($"Sprite atlas '{path}' couldn't be read: {e.Message}");
+            atlas = null;
+        }
+        atlases[path] = atlas;
+        return atlas;
+    }
+
+    /// <summary>A text asset from "path.txt" or "path.json".</summary>
+    public TextAsset? LoadText(string path)
+    {
+        var file = FileOf(path, ".txt", ".json");
+        if (file == null) return null;
+        try { return new TextAsset(NameOf(path), File.ReadAllText(file)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Text asset '{path}' couldn't be read: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Registers the code that builds the template at a path; it runs on the first load.</summary>
+    public void RegisterTemplate(string path, Func<SceneObject> build) => templateBuilders[path] = build;
+
+    /// <summary>The template registered at a path (built once), or null.</summary>
+    public SceneObject? LoadTemplate(string path)
+    {
+        if (templates.TryGetValue(path, out var t) && !t.IsDestroyed) return t;
+        if (!templateBuilders.TryGetValue(path, out var build)) return null;
+        try { t = build(); }
+        catch (Exception e) { Log.Exception(e, $"the template '{path}'"); return null; }
+        templates[path] = t;
+        return t;
+    }
+
+    /// <summary>Files below a resource folder with one of the extensions, as full file paths.</summary>
+    public IEnumerable<string> FilesUnder(string folder, params string[] extensions)
+    {
+        if (!IsSafe(folder)) yield break;
+        var dir = System.IO.Path.Combine(root, folder);
+        if (!Directory.Exists(dir)) yield break;
+        foreach (var f in Directory.EnumerateFiles(dir, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+            if (extensions.Any(e => f.EndsWith(e, StringComparison.OrdinalIgnoreCase))) yield return f;
+    }
+
+    /// <summary>A texture from image bytes in memory (a download); null when they are not an image.</summary>
+    public Texture? CreateTexture(string name, byte[] encoded)
+    {
+        var image = codec.Decode(encoded);
+        return image == null ? null : new Texture(name, image);
+    }
+
+    Texture? LoadTextureFile(string file, string path)
+    {
+        var head = new byte[24];
+        using (var fs = File.OpenRead(file)) { if (fs.Read(head, 0, 24) < 24) return null; }
+        var size = SpriteFiles.PngSize(head);
+        if (size == null)
+        {
+            Log.Error($"Image '{path}' is not a PNG file.");
+            return null;
+        }
+        return new Texture(path, size.Value.w, size.Value.h, () =>
+        {
+            var img = codec.Decode(File.ReadAllBytes(file));
+            if (img == null) Log.Error($"Image '{path}' couldn't be decoded.");
+            return img;
+        });
+    }
+
+    static string NameOf(string path) => path[(path.LastIndexOf('/') + 1)..];
+}

@@ -1,0 +1,33 @@
+// Reading sprite sidecars, atlas descriptions and PNG sizes.
+using System.Buffers.Binary;
+using System.Numerics;
+using System.Text.Json;
+
+namespace Mivo.Platform;
+
+internal static class SpriteFiles
+{
+    /// <summary>The width and height from a PNG header, or null when the bytes are not a PNG.</summary>
+    internal static (int w, int h)? PngSize(ReadOnlySpan<byte> bytes)
+    {
+        ReadOnlySpan<byte> sig = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+        if (bytes.Length < 24 || !bytes[..8].SequenceEqual(sig)) return null;
+        int w = BinaryPrimitives.ReadInt32BigEndian(bytes.Slice(16, 4));
+        int h = BinaryPrimitives.ReadInt32BigEndian(bytes.Slice(20, 4));
+        return w > 0 && h > 0 ? (w, h) : null;
+    }
+
+    internal static Vector2? ReadPivot(JsonElement e) =>
+        e.TryGetProperty("pivot", out var p) && p.ValueKind == JsonValueKind.Array && p.GetArrayLength() == 2
+            ? new Vector2(p[0].GetSingle(), p[1].GetSingle()) : null;
+
+    internal static Vector4 ReadBorder(JsonElement e) =>
+        e.TryGetProperty("border", out var b) && b.ValueKind == JsonValueKind.Array && b.GetArrayLength() == 4
+            ? new Vector4(b[0].GetSingle(), b[1].GetSingle(), b[2].GetSingle(), b[3].GetSingle()) : default;
+
+    internal static Rect ReadRect(JsonElement e)
+    {
+        var r = e.GetProperty("rect");
+        return new Rect(r[0].GetSingle(), r[1].GetSingle(), r[2].GetSingle(), r[3].GetSingle());
+    }
+}

@@ -1,0 +1,55 @@
+// Runs an engine headless with the fixed clock for one test.
+using Mivo.Platform;
+using Mivo.Platform.Desktop;
+
+namespace Mivo.Tests.Support;
+
+/// <summary>
+/// A headless engine for a test: builds the scenes it is given, steps frames, and tears everything
+/// down (engine, log) when disposed. Tests run one at a time because the engine is process-wide.
+/// </summary>
+public sealed class TestHost : IDisposable
+{
+    public TestHost(BuildList? scenes = null, string? dataDir = null, string? resources = null, int width = 540, int height = 960)
+    {
+        Log.Clear();
+        Scenes = scenes ?? new BuildList().Add("Main", _ => { });
+        Backend = new HeadlessBackend();
+        Engine = new Engine(Backend, new EngineOptions
+        {
+            ProductName = "Test",
+            DataDirectory = dataDir,
+            ResourcesRoot = resources ?? RepoPaths.Resources,
+            FixedStep = true,
+            Width = width,
+            Height = height,
+        }, Scenes);
+    }
+
+    public BuildList Scenes { get; }
+    public HeadlessBackend Backend { get; }
+    public Engine Engine { get; }
+
+    public TestHost Boot(int index = 0) { Engine.Boot(index); return this; }
+
+    public void Frames(int n = 1) { for (int i = 0; i < n; i++) Engine.Step(); }
+
+    public void Seconds(float s) => Frames((int)MathF.Ceiling(s * 60f - 1e-3f));
+
+    public IEnumerable<string> Errors => Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
+
+    public void Dispose() => Engine.Dispose();
+}
+
+public static class RepoPaths
+{
+    public static string Root { get; } = FindRoot();
+    public static string Resources => System.IO.Path.Combine(Root, "assets", "Resources");
+
+    static string FindRoot()
+    {
+        var dir = AppContext.BaseDirectory;
+        while (dir != null && !File.Exists(System.IO.Path.Combine(dir, "Mivo.sln"))) dir = System.IO.Path.GetDirectoryName(dir);
+        return dir ?? throw new InvalidOperationException("Mivo.sln not found above the test folder.");
+    }
+}
