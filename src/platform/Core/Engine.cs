@@ -155,14 +155,14 @@ public sealed class Engine : IDisposable
     {
         if (application.IsFocused == focused) return;
         application.IsFocused = focused;
-        Broadcast(c => c.OnApplicationFocus(focused), "OnApplicationFocus");
+        Broadcast(c => c.CallApplicationFocus(focused), "OnApplicationFocus");
     }
 
     void SetPaused(bool paused)
     {
         if (application.IsPaused == paused) return;
         application.IsPaused = paused;
-        Broadcast(c => c.OnApplicationPause(paused), "OnApplicationPause");
+        Broadcast(c => c.CallApplicationPause(paused), "OnApplicationPause");
     }
 
     /// <summary>Calls every running component of every loaded scene and of the persistent scene.</summary>
@@ -193,7 +193,7 @@ public sealed class Engine : IDisposable
         if (shutDown) return;
         shutDown = true;
         SetPaused(true);
-        Broadcast(c => c.OnApplicationQuit(), "OnApplicationQuit");
+        Broadcast(c => c.CallApplicationQuit(), "OnApplicationQuit");
         preferences.Save();
     }
 

@@ -30,14 +30,14 @@ internal sealed class Lifecycle
             if (live && !c.created)
             {
                 c.created = true;
-                Call(c, "OnCreate", static x => x.OnCreate());
+                Call(c, "OnCreate", static x => x.CallCreate());
                 continue;
             }
             bool shouldRun = live && c.enabled && c.created;
             if (shouldRun && !c.running)
             {
                 c.running = true;
-                Call(c, "OnEnable", static x => x.OnEnable());
+                Call(c, "OnEnable", static x => x.CallEnable());
                 if (c.running && !c.started)
                 {
                     c.started = true;
@@ -48,7 +48,7 @@ internal sealed class Lifecycle
             if (!shouldRun && c.running)
             {
                 c.running = false;
-                Call(c, "OnDisable", static x => x.OnDisable());
+                Call(c, "OnDisable", static x => x.CallDisable());
                 continue;
             }
             if (!live && c.routines is { Count: > 0 }) c.StopAllRoutines();
@@ -93,7 +93,7 @@ internal sealed class Lifecycle
             {
                 if (c.destroyed) continue;
                 if (!c.running) { c.started = false; continue; } // starts when it is enabled again
-                Call(c, "OnStart", static x => x.OnStart());
+                Call(c, "OnStart", static x => x.CallStart());
                 if (!c.destroyed && OverridesUpdate(c.GetType())) updating.Add(c);
             }
             starting.Clear();
@@ -109,7 +109,7 @@ internal sealed class Lifecycle
             var c = updating[i];
             if (c.destroyed) { anyGone = true; continue; }
             if (!c.running) continue;
-            try { c.OnUpdate(); }
+            try { c.CallUpdate(); }
             catch (Exception e) { Log.Exception(e, $"{c.Describe()}.OnUpdate"); }
         }
         if (anyGone) updating.RemoveAll(static c => c.destroyed);
@@ -165,6 +165,6 @@ internal sealed class Lifecycle
         c.destroyRequested = true;
         c.destroyed = true;
         Sync(c); // OnDisable and routines
-        if (c.created) Call(c, "OnDestroy", static x => x.OnDestroy());
+        if (c.created) Call(c, "OnDestroy", static x => x.CallDestroy());
     }
 }

@@ -10,12 +10,12 @@ public class LifecycleTests
     sealed class Recorder : Component
     {
         public List<string> calls = new();
-        protected internal override void OnCreate() => calls.Add("create");
-        protected internal override void OnEnable() => calls.Add("enable");
-        protected internal override void OnStart() => calls.Add("start");
-        protected internal override void OnUpdate() => calls.Add("update");
-        protected internal override void OnDisable() => calls.Add("disable");
-        protected internal override void OnDestroy() => calls.Add("destroy");
+        protected override void OnCreate() => calls.Add("create");
+        protected override void OnEnable() => calls.Add("enable");
+        protected override void OnStart() => calls.Add("start");
+        protected override void OnUpdate() => calls.Add("update");
+        protected override void OnDisable() => calls.Add("disable");
+        protected override void OnDestroy() => calls.Add("destroy");
     }
 
     [Fact]
@@ -62,7 +62,7 @@ public class LifecycleTests
     sealed class Thrower : Component
     {
         public int updates;
-        protected internal override void OnUpdate() { updates++; throw new InvalidOperationException("boom"); }
+        protected override void OnUpdate() { updates++; throw new InvalidOperationException("boom"); }
     }
 
     [Fact]
