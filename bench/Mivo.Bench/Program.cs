@@ -1,1 +1,11 @@
-Console.WriteLine("bench");
+// The benchmarks: whole-program ratios in a real window behind their switches, else BenchmarkDotNet's suites.
+using BenchmarkDotNet.Running;
+using Mivo.Bench;
+
+switch (args.FirstOrDefault())
+{
+    case "--window-ratio": return WindowFrameBench.Run(args[1..]);
+    // Further whole-program benchmarks: one switch each, here.
+}
+BenchmarkSwitcher.FromAssembly(typeof(WindowFrameBench).Assembly).Run(args);
+return 0;

@@ -6,6 +6,8 @@ namespace Mivo.Platform.Desktop;
 
 internal sealed unsafe class RaylibImageCodec : IImageCodec
 {
+    public RaylibImageCodec() { RaylibLog.Install(); } // keep Raylib's messages off standard output
+
     public ImageData? Decode(byte[] encoded)
     {
         if (encoded.Length < 8) return null;

@@ -1,0 +1,41 @@
+// Routes Raylib's own trace messages into the engine log (warnings and errors only).
+using System.Runtime.InteropServices;
+using Mivo.Platform;
+using Raylib_cs;
+
+namespace Mivo.Platform.Desktop;
+
+/// <summary>
+/// Raylib prints its trace messages on standard output by default, which would corrupt the automation
+/// protocol's answers. <see cref="Install"/> replaces that printer with one that writes warnings and
+/// errors to <see cref="Log"/>; information and debug messages are dropped.
+/// NOTE: install before the first Raylib call that may trace (window, image and font loading).
+/// </summary>
+internal static unsafe class RaylibLog
+{
+    static bool installed;
+
+    public static void Install()
+    {
+        if (installed) return;
+        installed = true;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogCallback(&OnTrace);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(System.Runtime.CompilerServices.CallConvCdecl) })]
+    static void OnTrace(int level, sbyte* format, sbyte* args)
+    {
+        try
+        {
+            if (level < (int)TraceLogLevel.Warning) return;
+            string text = Logging.GetLogMessage((IntPtr)format, (IntPtr)args);
+            if (level == (int)TraceLogLevel.Warning) Log.Warning("Raylib: " + text);
+            else Log.Error("Raylib: " + text);
+        }
+        catch
+        {
+            // An exception must never unwind into native code.
+        }
+    }
+}
