@@ -49,17 +49,25 @@ public sealed class AutomationServer
     /// <summary>True once the game has quit (the quit command, the end of input, or the game itself).</summary>
     public bool HasQuit { get; private set; }
 
+    static TextWriter? answers;
+
     /// <summary>
-    /// Serves standard input until quit. Standard output carries only the answers: while this runs,
-    /// anything else written through <see cref="Console.Out"/> goes to standard error.
+    /// Takes standard output for the answers: from now on anything written through <see cref="Console.Out"/>
+    /// goes to standard error. Call it as early as possible (before the engine boots) so that no stray
+    /// write can break the protocol; <see cref="Run()"/> calls it too.
     /// </summary>
+    public static void ClaimStandardOutput()
+    {
+        if (answers != null) return;
+        answers = new StreamWriter(Console.OpenStandardOutput(), new UTF8Encoding(false));
+        Console.SetOut(Console.Error);
+    }
+
+    /// <summary>Serves standard input, answering on standard output, until quit.</summary>
     public void Run()
     {
-        var answers = new StreamWriter(Console.OpenStandardOutput(), new UTF8Encoding(false));
-        var original = Console.Out;
-        Console.SetOut(Console.Error);
-        try { Run(Console.In, answers); }
-        finally { answers.Flush(); Console.SetOut(original); }
+        ClaimStandardOutput();
+        Run(Console.In, answers!);
     }
 
     /// <summary>Serves <paramref name="input"/> until quit; the end of input quits as a window close does.</summary>

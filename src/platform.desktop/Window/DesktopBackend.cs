@@ -26,7 +26,7 @@ public sealed class DesktopBackend : IPlatformBackend
     readonly RaylibRenderer renderer;
     readonly bool msaa;
 
-    bool closeReported, focused = true, minimized, lowMemory;
+    bool closeReported, focused = true, minimized;
     Vector2 mouse;
     double lastPresent, nextMemoryCheck;
 
@@ -34,6 +34,7 @@ public sealed class DesktopBackend : IPlatformBackend
     readonly int[] touchIds = new int[MaxTouches];
     readonly Vector2[] touchPositions = new Vector2[MaxTouches];
     readonly bool[] touchSeen = new bool[MaxTouches];
+    readonly MemoryLoadWatch memory = new();
 
     /// <summary>Creates the backend; the window opens in <see cref="Open"/>.</summary>
     /// <param name="msaa">Asks for 4x multisampling (smoother edges of rotated sprites, more GPU time).</param>
@@ -252,10 +253,8 @@ public sealed class DesktopBackend : IPlatformBackend
         if (now < nextMemoryCheck) return;
         nextMemoryCheck = now + MemoryCheckInterval;
         var info = GC.GetGCMemoryInfo();
-        if (info.HighMemoryLoadThresholdBytes <= 0) return;
-        bool high = info.MemoryLoadBytes >= info.HighMemoryLoadThresholdBytes;
-        if (high && !lowMemory) into.Add(new PlatformEvent(PlatformEventKind.LowMemory));
-        lowMemory = high;
+        if (memory.Update(info.MemoryLoadBytes, info.HighMemoryLoadThresholdBytes))
+            into.Add(new PlatformEvent(PlatformEventKind.LowMemory));
     }
 
     public void Present(int targetFps, bool fixedStep)
