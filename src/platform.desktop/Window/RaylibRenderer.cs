@@ -67,12 +67,12 @@ internal sealed class RaylibRenderer : IRenderBackend
     /// <summary>
     /// The last drawn frame, RGBA rows from the top. Between a draw and its present this reads the back
     /// buffer; after the present (the back buffer's content is then undefined) the last list is drawn
-    /// again first, so automation can capture the frame the game last showed.
+    /// again first, so automation can capture the frame the game last showed. Null before the first draw.
     /// </summary>
     public unsafe ImageData? ReadFrame()
     {
-        if (!window.IsOpen) return null;
-        if (presentedSinceDraw && lastList != null)
+        if (!window.IsOpen || lastList == null) return null;
+        if (presentedSinceDraw)
         {
             Raylib.BeginDrawing();
             DrawCommands(lastList, lastClear);
