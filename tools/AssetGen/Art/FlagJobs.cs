@@ -1,0 +1,6 @@
+namespace AssetGen.Art;
+
+public static class FlagJobs
+{
+    public static IEnumerable<Job> All() => [];
+}

@@ -1,0 +1,6 @@
+namespace AssetGen.Art;
+
+public static class ServerJobs
+{
+    public static IEnumerable<Job> All() => [];
+}

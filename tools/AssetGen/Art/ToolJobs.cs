@@ -1,0 +1,6 @@
+namespace AssetGen.Art;
+
+public static class ToolJobs
+{
+    public static IEnumerable<Job> All() => [];
+}

@@ -1,0 +1,6 @@
+namespace AssetGen.Art;
+
+public static class UiJobs
+{
+    public static IEnumerable<Job> All() => [];
+}

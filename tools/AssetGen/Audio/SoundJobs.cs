@@ -1,0 +1,6 @@
+namespace AssetGen.Audio;
+
+public static class SoundJobs
+{
+    public static IEnumerable<Job> All() => [];
+}

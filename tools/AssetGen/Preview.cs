@@ -1,0 +1,56 @@
+using AssetGen.Art;
+using AssetGen.Core;
+using SkiaSharp;
+
+namespace AssetGen;
+
+/// <summary>
+/// Review pictures that are not assets: each girl dressed in her hair and, on request, a set of
+/// items laid on her zones the way the play scene lays them, to check that everything lines up.
+/// </summary>
+public static class Preview
+{
+    public static void Write(string dir, string resourcesDir)
+    {
+        Directory.CreateDirectory(dir);
+        SKBitmap Load(string res) => SKBitmap.Decode(Path.Combine(resourcesDir, res + ".png"));
+        for (int item = 0; item <= 8; item++)
+        {
+            int w = FaceGeometry.SpriteWidth, h = FaceGeometry.SpriteHeight;
+            using var bmp = Png.Render(w * 4 / 2, h / 2, c =>
+            {
+                c.Clear(Pal.Cream);
+                for (int g = 1; g <= 4; g++)
+                {
+                    c.Save();
+                    c.Translate((g - 1) * w / 2f, 0);
+                    c.Scale(0.5f);
+                    using (var body = Load(AssetNames.CharacterBody(g))) c.DrawBitmap(body, 0, 0);
+                    if (item > 0)
+                    {
+                        void Put(string res, FaceGeometry.Zone z)
+                        {
+                            using var b = Load(res);
+                            if (b is not null) c.DrawBitmap(b, z.X, z.Y);
+                        }
+                        Put(AssetNames.Item(0, item), FaceGeometry.Cheeks);
+                        Put(AssetNames.Item(1, item), FaceGeometry.EyeLids);
+                        Put(AssetNames.Item(3, item), FaceGeometry.Irises);
+                        Put(AssetNames.Item(2, item), FaceGeometry.Lashes);
+                        Put(AssetNames.Lipstick(item, FaceGeometry.HasBigLips(g)), FaceGeometry.LipsFor(g));
+                    }
+                    using (var hair = Load(AssetNames.HairItem(item, g))) c.DrawBitmap(hair, 0, 0);
+                    if (item > 0)
+                    {
+                        using var acc = Load(AssetNames.Item(6, item));
+                        if (acc is not null) c.DrawBitmap(acc, FaceGeometry.HairAccessory.X, FaceGeometry.HairAccessory.Y);
+                        using var ear = Load(AssetNames.Item(7, item));
+                        if (ear is not null) c.DrawBitmap(ear, FaceGeometry.Earrings.X, FaceGeometry.Earrings.Y);
+                    }
+                    c.Restore();
+                }
+            });
+            File.WriteAllBytes(Path.Combine(dir, $"dressed_{item}.png"), Png.Encode(bmp));
+        }
+    }
+}
