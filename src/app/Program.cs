@@ -1,1 +1,66 @@
-Console.WriteLine("game");
+// The game's entry: command line, data directory and log, backend, engine, settings, boot, loop.
+using Mivo.App;
+using Mivo.Platform;
+using Mivo.Platform.Desktop;
+using MivoCore;
+
+namespace Mivo.App
+{
+    public static class GameProgram
+    {
+        public static int Main(string[] args)
+        {
+            CommandLine options;
+            try { options = CommandLine.Parse(args); }
+            catch (ArgumentException e) { Console.Error.WriteLine(e.Message); return 64; }
+            if (options.Help) { Console.WriteLine(CommandLine.Usage); return 0; }
+
+            Log.MaxLevel = options.LogLevel;
+            string assets, settingsFolder;
+            GameSettings main;
+            try
+            {
+                assets = AppPaths.Assets();
+                settingsFolder = Path.Combine(assets, "Settings");
+                main = SettingsFiles.LoadMain(settingsFolder);
+            }
+            catch (Exception e) when (e is SettingsFileException or DirectoryNotFoundException)
+            {
+                Console.Error.WriteLine($"[error] {e.Message}");
+                return 2;
+            }
+
+            var productName = string.IsNullOrWhiteSpace(main.productName) ? "Game" : main.productName;
+            var dataDir = AppPaths.DataDirectory(options.DataDir, productName);
+            using var logs = new LogFiles(dataDir);
+
+            IPlatformBackend backend = options.Headless ? new HeadlessBackend() : new DesktopBackend();
+            var scenes = new BuildList();
+            using var engine = new Engine(backend, new EngineOptions
+            {
+                ProductName = productName,
+                DataDirectory = dataDir,
+                ResourcesRoot = Path.Combine(assets, "Resources"),
+                FixedStep = options.FixedStep,
+                Width = options.Width > 0 ? options.Width : 540,
+                Height = options.Height > 0 ? options.Height : 960,
+                Fullscreen = options.Fullscreen,
+                Platform = options.Platform,
+                IsEditor = options.Editor,
+            }, scenes);
+
+            try { GameSetup.Setup(scenes, settingsFolder, main); }
+            catch (SettingsFileException e)
+            {
+                Log.Error(e.Message);
+                return 2;
+            }
+
+            Log.Info($"{productName} starts (data in '{dataDir}').");
+            if (options.Editor) Utils.LoadEditorForcePlatformIfNeeded();
+            engine.Boot(0);
+            engine.Run(options.Frames, options.Seconds);
+            return 0;
+        }
+    }
+}

@@ -10,7 +10,7 @@ namespace Mivo.Tests.Support;
 /// </summary>
 public sealed class TestHost : IDisposable
 {
-    public TestHost(BuildList? scenes = null, string? dataDir = null, string? resources = null, int width = 540, int height = 960)
+    public TestHost(BuildList? scenes = null, string? dataDir = null, string? resources = null, int width = 540, int height = 960, bool editor = false)
     {
         Log.Clear();
         Scenes = scenes ?? new BuildList().Add("Main", _ => { });
@@ -23,6 +23,7 @@ public sealed class TestHost : IDisposable
             FixedStep = true,
             Width = width,
             Height = height,
+            IsEditor = editor,
         }, Scenes);
     }
 

@@ -1,0 +1,36 @@
+// Wires the game: settings, manager templates and the build list.
+using Mivo.Platform;
+using MivoCore;
+
+namespace Mivo.App;
+
+public static class GameSetup
+{
+    /// <summary>The build list's scene names, by build index.</summary>
+    public static readonly string[] SceneNames =
+        { Constants.ScenesNames.Start, Constants.ScenesNames.CompanySplash, Constants.ScenesNames.Home,
+          "CharacterChoice", "MakeupPlay", "Photo", Constants.ScenesNames.Languages };
+
+    /// <summary>
+    /// Reads the extra settings, makes the manager templates and fills the build list. Runs once the
+    /// engine exists (templates resolve through its resources). Throws <see cref="SettingsFileException"/>.
+    /// </summary>
+    public static void Setup(BuildList scenes, string settingsFolder, GameSettings main)
+    {
+        var extra = SettingsFiles.LoadExtra(settingsFolder, path => Engine.Resources.LoadTemplate(path));
+        var templates = new StartScene.Templates
+        {
+            SettingsManager = SettingsManager.CreateTemplate(main, extra),
+            ScreenLoader = ScreenLoader.CreateTemplate(),
+        };
+
+        scenes.Add(Constants.ScenesNames.Start, s => StartScene.Build(s, templates));
+        scenes.Add(Constants.ScenesNames.CompanySplash, s =>
+            PlaceholderScene.Build("Splash").AddComponent<PlaceholderScene.AutoAdvance>());
+        for (int i = 2; i < SceneNames.Length; i++)
+        {
+            string name = SceneNames[i];
+            scenes.Add(name, s => PlaceholderScene.Build(name));
+        }
+    }
+}

@@ -1,0 +1,66 @@
+using Mivo.Platform;
+using Mivo.Tests.Support;
+using Xunit;
+
+namespace Mivo.Tests.Core;
+
+public class PreferencesTests : IDisposable
+{
+    readonly string dir = Directory.CreateTempSubdirectory("prefs").FullName;
+    string File => Path.Combine(dir, "prefs.json");
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    [Fact]
+    public void Values_survive_a_save_and_a_new_run_and_no_temporary_file_is_left()
+    {
+        var p = new Preferences(File);
+        p.SetInt("character index", 3);
+        p.SetString("mivocore_country", "DE");
+        Assert.True(p.Save());
+
+        var again = new Preferences(File);
+        Assert.Equal(3, again.GetInt("character index"));
+        Assert.Equal("DE", again.GetString("mivocore_country"));
+        Assert.Equal(7, again.GetInt("missing", 7));
+        Assert.Equal(new[] { "prefs.json" }, Directory.GetFiles(dir).Select(Path.GetFileName));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("{\"a\": {\"nested\": true}}")]
+    public void An_unreadable_file_is_kept_aside_logged_and_replaced_by_empty_preferences(string content)
+    {
+        Log.Clear();
+        System.IO.File.WriteAllText(File, content);
+        var p = new Preferences(File);
+        Assert.Empty(p.Snapshot());
+        Assert.Contains(Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("couldn't be read"));
+        var aside = Directory.GetFiles(dir).Single(f => f != File);
+        Assert.Equal(content, System.IO.File.ReadAllText(aside));
+
+        p.SetInt("x", 1);
+        Assert.True(p.Save());
+        Assert.Equal(1, new Preferences(File).GetInt("x"));
+    }
+
+    [Fact]
+    public void A_save_interrupted_before_the_rename_leaves_the_old_file_intact()
+    {
+        var p = new Preferences(File);
+        p.SetInt("a", 1);
+        p.Save();
+        // A kill between writing the temporary file and the rename leaves a stray temporary file.
+        System.IO.File.WriteAllText(File + ".tmp", "{\"a\": 2, \"b\"");
+        Assert.Equal(1, new Preferences(File).GetInt("a"));
+    }
+
+    [Fact]
+    public void The_engine_saves_preferences_when_it_shuts_down()
+    {
+        using (var host = new TestHost(dataDir: dir).Boot())
+            Mivo.Platform.Engine.Prefs.SetInt("sessions played", 2);
+        Assert.Equal(2, new Preferences(File).GetInt("sessions played"));
+    }
+}
