@@ -30,6 +30,8 @@ public sealed class AutomationServer
 
     static readonly JsonSerializerOptions Compact = new() { WriteIndented = false, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
+    static TextWriter? answers; // the real standard output, once claimed
+
     readonly Engine engine;
     readonly Func<bool> isTransitionRunning;
     readonly Func<IEnumerable<string>> openWindows;
@@ -48,8 +50,6 @@ public sealed class AutomationServer
 
     /// <summary>True once the game has quit (the quit command, the end of input, or the game itself).</summary>
     public bool HasQuit { get; private set; }
-
-    static TextWriter? answers;
 
     /// <summary>
     /// Takes standard output for the answers: from now on anything written through <see cref="Console.Out"/>
