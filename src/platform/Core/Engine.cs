@@ -201,6 +201,7 @@ public sealed class Engine : IDisposable
     {
         Shutdown();
         scenes.UnloadAll();
+        audio.Close();
         try { backend.Dispose(); } catch (Exception e) { Log.Exception(e, "the backend's shutdown"); }
         if (current == this) current = null;
     }
