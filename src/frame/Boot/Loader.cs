@@ -39,5 +39,6 @@ public sealed class Loader : Component
             return;
         }
         SceneObject.Instantiate(template);
+        Log.Info($"Loader created the manager {template.Name}.");
     }
 }

@@ -155,6 +155,7 @@ public sealed class SceneManager
         scene.IsLoaded = true;
         if (mode == LoadSceneMode.Single || ActiveScene == null) ActiveScene = scene;
         foreach (var root in scene.GetRootObjects()) root.RefreshActive();
+        Log.Info($"Scene '{scene.Name}' (build index {scene.BuildIndex}) loaded ({mode}).");
         try { SceneLoaded?.Invoke(scene, mode); }
         catch (Exception e) { Log.Exception(e, $"a scene-loaded listener of '{scene.Name}'"); }
     }
