@@ -96,7 +96,7 @@ internal static class WindowFrameBench
     {
         fixed (byte* p = data.Rgba)
         {
-            var image = new Image { Data = p, Width = data.Width, Height = data.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Raylib_cs.Image { Data = p, Width = data.Width, Height = data.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var t = Raylib.LoadTextureFromImage(image);
             Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
             return t;

@@ -29,7 +29,7 @@ internal sealed unsafe class RaylibImageCodec : IImageCodec
     {
         fixed (byte* p = data.Rgba)
         {
-            var image = new Image { Data = p, Width = data.Width, Height = data.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Raylib_cs.Image { Data = p, Width = data.Width, Height = data.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             int size = 0;
             sbyte* ext = stackalloc sbyte[5] { (sbyte)'.', (sbyte)'p', (sbyte)'n', (sbyte)'g', 0 };
             byte* file = Raylib.ExportImageToMemory(image, ext, &size);

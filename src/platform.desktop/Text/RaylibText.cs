@@ -1,8 +1,25 @@
-// Fonts through Raylib: faces found with fontconfig, glyph atlases, advances.
+// Fonts through Raylib: faces found with fontconfig, metrics from the files, glyphs rasterized on the CPU.
 using Mivo.Platform;
 
 namespace Mivo.Platform.Desktop;
 
+/// <summary>
+/// The desktop's text backend. Everything here runs on the CPU without a window, so the headless
+/// backend uses the same code and tests measure with real advances.
+/// </summary>
 internal sealed class RaylibText : ITextBackend
 {
+    readonly Dictionary<string, IFontFace?> opened = new(StringComparer.Ordinal);
+
+    public string? FindFaceFile(string family, FontStyle style) => FontConfig.FindFace(family, style);
+
+    public string? FindFaceFileFor(int codepoint) => FontConfig.FindFaceFor(codepoint);
+
+    public IFontFace? OpenFace(string file)
+    {
+        if (opened.TryGetValue(file, out var face)) return face;
+        face = RaylibFontFace.Open(file);
+        opened[file] = face;
+        return face;
+    }
 }

@@ -32,7 +32,7 @@ internal sealed class RaylibRenderer : IRenderBackend
         if (!window.IsOpen) throw new InvalidOperationException("Textures can only be created once the window is open.");
         fixed (byte* p = image.Rgba)
         {
-            var cpu = new Image { Data = p, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var cpu = new Raylib_cs.Image { Data = p, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var texture = Raylib.LoadTextureFromImage(cpu);
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(texture, TextureWrap.Clamp);

@@ -15,6 +15,7 @@ public sealed class Input
     readonly HashSet<string> up = new(StringComparer.Ordinal);
     readonly List<PlatformEvent> pointerEvents = new();
     readonly HashSet<int> pointersDown = new();
+    readonly List<int> lostPointers = new();
 
     /// <summary>Whether more than one touch at a time is reported.</summary>
     public bool MultiTouchEnabled { get; set; } = true;
@@ -28,17 +29,29 @@ public sealed class Input
     /// <summary>The pointer events of this frame, in order, after the multi-touch filter.</summary>
     public IReadOnlyList<PlatformEvent> PointerEvents => pointerEvents;
 
+    /// <summary>How far, in screen pixels, a held pointer must move from where it went down before a drag begins.</summary>
+    public float DragThreshold { get; set; } = 10f;
+
+    /// <summary>Pointers that were held when the window lost focus or was minimised this frame; their gestures are cancelled.</summary>
+    internal List<int> LostPointers => lostPointers;
+
     public bool GetKey(string key) => held.Contains(key);
     public bool GetKeyDown(string key) => down.Contains(key);
     public bool GetKeyUp(string key) => up.Contains(key);
 
     internal void BeginFrame(List<PlatformEvent> events)
     {
-        down.Clear(); up.Clear(); pointerEvents.Clear();
+        down.Clear(); up.Clear(); pointerEvents.Clear(); lostPointers.Clear();
         foreach (var e in events)
         {
             switch (e.Kind)
             {
+                case PlatformEventKind.FocusLost:
+                case PlatformEventKind.Minimized:
+                    // A release that happens outside the window never arrives: the held pointers are lost.
+                    foreach (var p in pointersDown) lostPointers.Add(p);
+                    pointersDown.Clear();
+                    break;
                 case PlatformEventKind.KeyDown: if (held.Add(e.Key)) down.Add(e.Key); break;
                 case PlatformEventKind.KeyUp: if (held.Remove(e.Key)) up.Add(e.Key); break;
                 case PlatformEventKind.PointerDown:

@@ -1,0 +1,7 @@
+// Children in a column, top to bottom.
+namespace Mivo.Platform;
+
+public sealed class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup
+{
+    protected override int MainAxis => 1;
+}
