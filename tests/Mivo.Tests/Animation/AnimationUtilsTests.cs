@@ -265,4 +265,23 @@ public class AnimationUtilsTests
         host.Frames(Frames(0.5f));
         Assert.NotEqual(0f, o.Transform.LocalPosition.X);               // left where the swing was
     }
+
+    [Fact]
+    public void Fades_drive_the_UI_image_colour_and_canvas_group_opacity()
+    {
+        using var host = new TestHost().Boot();
+        var canvas = SceneObject.CreateUI("Canvas");
+        canvas.AddComponent<Canvas>();
+        var o = SceneObject.CreateUI("Title", canvas.Transform);
+        o.AddComponent<CanvasGroup>();
+        var image = o.AddComponent<Image>();
+        image.Color = new Color(1, 0.5f, 0.25f, 1);
+
+        AnimationUtils.AnimateFade(o, 0, 0.8f, 0, 0.5f);
+        Engine.Tweens.Alpha(o.GetComponent<CanvasGroup>()!, 0.5f, 0.5f);
+        Assert.Equal(0f, image.Color.a);
+        host.Frames(30);
+        Assert.Equal(new Color(1, 0.5f, 0.25f, 0.8f), image.Color);
+        Assert.Equal(0.5f, o.GetComponent<CanvasGroup>()!.Alpha);
+    }
 }

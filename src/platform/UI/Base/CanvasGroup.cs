@@ -6,7 +6,7 @@ namespace Mivo.Platform;
 /// non-interactable (buttons ignore clicks) or transparent to raycasts. Nested groups multiply, unless
 /// <see cref="IgnoreParentGroups"/>.
 /// </summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : Component, IAlphaTarget
 {
     float alpha = 1f;
 

@@ -8,7 +8,7 @@ namespace Mivo.Platform;
 /// enabled on an active object below a canvas, in the canvas's order; with <see cref="RaycastTarget"/> it
 /// is hit by the event system's raycasts (also when fully transparent), which lets input reach its object.
 /// </summary>
-public abstract class Graphic : Component
+public abstract class Graphic : Component, IColorTarget
 {
     Color color = Color.White;
     [NotCopied] internal Color tint = Color.White;
