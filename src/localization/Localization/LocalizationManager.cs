@@ -22,6 +22,12 @@ public sealed partial class LocalizationManager : Component
     /// <summary>The table of countries and their languages; its first pair is the project default.</summary>
     public Country_SupportedLanguages supportedCountries = new();
 
+    /// <summary>The font of each font family type; from the settings (<see cref="InitSettings"/>), else the installed defaults.</summary>
+    public List<LocalizationFont> localizationFonts = new();
+
+    /// <summary>Fonts kept with the manager; nothing in the framework reads or writes them.</summary>
+    public List<Font> Fonts { get; set; } = new();
+
     public Country currentCountry = new();
     public SupportedLanguage currentLanguage = new();
 
@@ -46,6 +52,7 @@ public sealed partial class LocalizationManager : Component
         }
         instance = this;
         SceneObject.MarkPersistent();
+        if (localizationFonts.Count == 0) localizationFonts = LocalizationFont.CreateDefaults();
 
         if (supportedCountries.Count == 0 || supportedCountries.pairs[0].value.supportedLanguages.Count == 0)
         {
@@ -181,6 +188,25 @@ public sealed partial class LocalizationManager : Component
     {
         if (key != null && localizedText.TryGetValue(key, out var s)) return s;
         return new LocalizedSentence(key ?? "", projectDefaultLanguage.fontType);
+    }
+
+    /// <summary>Takes the font list of the settings, when they have one.</summary>
+    public void InitSettings(GameLocalizationSettings settings)
+    {
+        if (settings?.localizationFontsSettings == null) return;
+        localizationFonts = settings.localizationFontsSettings.localizationFonts.OfType<LocalizationFont>().ToList();
+    }
+
+    /// <summary>The font of a font family type, or null.</summary>
+    public LocalizationFont? GetLocalizationFont(FontType fontType) => localizationFonts.FirstOrDefault(f => f.key == fontType);
+
+    /// <summary>Gives a text widget the font of a font family type; a normal style becomes that font's default style.</summary>
+    public void ChangeFont(Text? widget, FontType fontType)
+    {
+        var font = GetLocalizationFont(fontType);
+        if (font == null || widget == null) return;
+        widget.Font = font.defaultFont;
+        if (widget.FontStyle == FontStyle.Normal) widget.FontStyle = font.defaultFontStyle;
     }
 
     /// <summary>The key map (read only).</summary>

@@ -1,6 +1,7 @@
 // Right-to-left text: base direction, tag protection, line breaking, run reversal, bracket mirroring, alignment.
 using System.Globalization;
 using System.Text;
+using Mivo.Platform;
 
 namespace MivoCore;
 
@@ -55,23 +56,23 @@ public static partial class RTLUtils
     static bool mod;
 
     /// <summary>The converted text.</summary>
-    public static string GetRTLText(string? text, RTLData? rtlData = null, object? textObj = null) => Rtl(text, rtlData, textObj);
+    public static string GetRTLText(string? text, RTLData? rtlData = null, Graphic? textObj = null) => Rtl(text, rtlData, textObj);
 
     /// <summary>Writes the converted text into a plain text widget; anything else is left alone.</summary>
-    public static void SetRTLText(string? text, RTLData? rtlData, object? textObj)
+    public static void SetRTLText(string? text, RTLData? rtlData, Graphic? textObj)
     {
-        if (TextWidget.IsText(textObj)) TextWidget.SetText(textObj!, Rtl(text, rtlData, textObj));
+        if (textObj is Text widget) widget.Value = Rtl(text, rtlData, textObj);
     }
 
     /// <summary>Flips the horizontal alignment of a plain text widget towards <paramref name="anchor"/> (true: left to right).</summary>
-    public static void Aligned(bool anchor, object? textObj) => FixAlignment(textObj, anchor);
+    public static void Aligned(bool anchor, Graphic? textObj) => FixAlignment(textObj, anchor);
 
     /// <summary>
     /// The conversion. A missing or empty text gives "". A text whose markup cannot be protected safely
     /// (a "~&lt;" without a closing "~", a tag shorter than three characters, or, right to left, a tag
     /// without its partner) comes back unconverted.
     /// </summary>
-    public static string Rtl(string? text, RTLData? rtlData, object? textObj)
+    public static string Rtl(string? text, RTLData? rtlData, Graphic? textObj)
     {
         if (string.IsNullOrEmpty(text)) return "";
         mod = false;
@@ -125,7 +126,7 @@ public static partial class RTLUtils
         {
             if (data.align) FixAlignment(textObj, ltrAnchor);
             if (!data.lines && data.removeLines) text = text.Replace("\n", " ", StringComparison.Ordinal);
-            if (data.lines && !(TextWidget.IsBestFit(textObj) && !CurrentLanguageIsRtl))
+            if (data.lines && !(textObj is Text { ResizeTextForBestFit: true } && !CurrentLanguageIsRtl))
                 text = MakeLines(text, textObj, data.fixedLineSize, data.fixedFontSize);
         }
 

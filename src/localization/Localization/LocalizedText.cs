@@ -1,0 +1,76 @@
+// The label component: fetches its key's sentence, applies the font family and writes the converted text.
+using Mivo.Platform;
+
+namespace MivoCore;
+
+/// <summary>
+/// Put on every label with a plain <see cref="Text"/> widget. When created it looks up <see cref="key"/>,
+/// switches the widget to the font family the sentence needs and writes the text after the right-to-left
+/// conversion, line breaking and alignment fixing. A label fetches its text once; a language change
+/// reloads the scene, which creates the labels again.
+/// </summary>
+public sealed class LocalizedText : Component
+{
+    /// <summary>Write texts as they are, without the right-to-left processing.</summary>
+    public bool ignoreRTL;
+
+    /// <summary>The text key to look up.</summary>
+    public string key = "";
+
+    /// <summary>Options of the right-to-left processing for this label.</summary>
+    public RTLUtils.RTLData rtlData = new();
+
+    [NotCopied] Text? text;
+    [NotCopied] FontStyle defaultFontStyle;
+    [NotCopied] FontType fontType = FontType.English;
+
+    protected override void OnCreate()
+    {
+        FetchWidget();
+        var manager = LocalizationManager.instance;
+        if (manager == null)
+        {
+            Log.Warning($"{Describe()} has no localization manager to look up '{key}'; the label keeps its designed text.");
+            return;
+        }
+        ChangeText(manager.GetLocalizedSentence(key));
+    }
+
+    void FetchWidget()
+    {
+        text = SceneObject.GetComponent<Text>();
+        if (text == null)
+        {
+            Log.Error($"{Describe()} needs a Text widget on the same object.");
+            return;
+        }
+        defaultFontStyle = text.FontStyle;
+    }
+
+    /// <summary>Shows a sentence in its own font family.</summary>
+    public void ChangeText(LocalizedSentence sentence) => ChangeText(sentence.sentence, sentence.fontType);
+
+    /// <summary>Applies the font family, processes the text and shows it.</summary>
+    public void ChangeText(string txt, FontType requestFontType)
+    {
+        if (text == null) FetchWidget();
+        if (text == null) return;
+        if (requestFontType != fontType)
+        {
+            text.FontStyle = defaultFontStyle;
+            fontType = requestFontType;
+            LocalizationManager.instance?.ChangeFont(text, requestFontType);
+        }
+        if (!ignoreRTL)
+        {
+            text.Value = RTLUtils.GetRTLText(txt, rtlData, text);
+            return;
+        }
+        text.Value = txt;
+        if (rtlData.align)
+        {
+            var language = LocalizationManager.instance?.currentLanguage.systemLanguage;
+            RTLUtils.Aligned(language is not (SystemLanguage.Hebrew or SystemLanguage.Arabic), text);
+        }
+    }
+}
