@@ -59,7 +59,12 @@ public sealed class UiSystem
 
     // ---- frame steps -------------------------------------------------------------------------
 
-    internal void ProcessInput(Input input) => dispatcher.Process(input);
+    internal void ProcessInput(Input input)
+    {
+        // Canvases made since the last layout pass cover the screen before the first touch is cast.
+        if (input.PointerEvents.Count > 0) SizeRootCanvases();
+        dispatcher.Process(input);
+    }
 
     /// <summary>
     /// The one layout pass of the frame: root canvases take the screen's size, size fitters (deepest
@@ -68,6 +73,21 @@ public sealed class UiSystem
     /// if anything they depend on changed. Values that do not change are not written.
     /// </summary>
     internal void Layout()
+    {
+        SizeRootCanvases();
+
+        for (int i = 0; i < fitters.Count; i++) fitters[i].depth = DepthOf(fitters[i].Transform);
+        SortByDepth(fitters, descending: true);
+        for (int i = 0; i < fitters.Count; i++) Guard(fitters[i], static f => f.Apply());
+
+        for (int i = 0; i < groups.Count; i++) groups[i].depth = DepthOf(groups[i].Transform);
+        SortByDepth(groups, descending: false);
+        for (int i = 0; i < groups.Count; i++) Guard(groups[i], static g => g.SetLayout());
+
+        for (int i = 0; i < texts.Count; i++) Guard(texts[i], static t => t.UpdateGeometry());
+    }
+
+    void SizeRootCanvases()
     {
         SortCanvases();
         float w = Engine.Screen.Width, h = Engine.Screen.Height;
@@ -87,16 +107,6 @@ public sealed class UiSystem
             if (rt.Parent == null) rt.AnchoredPosition = new Vector2(w / 2, h / 2);
             else rt.Position = new Vector3(w / 2, h / 2, 0);
         }
-
-        for (int i = 0; i < fitters.Count; i++) fitters[i].depth = DepthOf(fitters[i].Transform);
-        SortByDepth(fitters, descending: true);
-        for (int i = 0; i < fitters.Count; i++) Guard(fitters[i], static f => f.Apply());
-
-        for (int i = 0; i < groups.Count; i++) groups[i].depth = DepthOf(groups[i].Transform);
-        SortByDepth(groups, descending: false);
-        for (int i = 0; i < groups.Count; i++) Guard(groups[i], static g => g.SetLayout());
-
-        for (int i = 0; i < texts.Count; i++) Guard(texts[i], static t => t.UpdateGeometry());
     }
 
     static float ScaleOf(Canvas c, float w, float h)
