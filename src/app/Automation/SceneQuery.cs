@@ -88,9 +88,9 @@ public static class SceneQuery
             ["rect"] = new JsonArray(Number(r.x), Number(r.y), Number(r.width), Number(r.height)),
             ["components"] = components,
         };
-        var image = UiFacts.Image(o);
+        var image = UiFacts.DescribeImage(o);
         if (image != null) d["image"] = image;
-        var text = UiFacts.Text(o);
+        var text = UiFacts.TextOf(o);
         if (text != null) d["text"] = text;
         return d;
     }

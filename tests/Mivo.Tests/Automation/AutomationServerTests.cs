@@ -23,13 +23,6 @@ public class AutomationServerTests
         }
     }
 
-    /// <summary>Stands in for the UI's image widget: found by its type name and read by its properties.</summary>
-    sealed class Image : Component
-    {
-        public Sprite? Sprite { get; set; }
-        public Color Color { get; set; } = Color.White;
-    }
-
     /// <summary>Creates an object named "Late" after a number of frames.</summary>
     sealed class Spawner : Component
     {
@@ -45,25 +38,35 @@ public class AutomationServerTests
         protected override void OnApplicationQuit() => calls.Add("quit");
     }
 
-    sealed record Setup(TestHost Host, AutomationServer Server, InputRecorder Input, SceneObject Panel, SceneObject Button);
+    sealed record Setup(TestHost Host, AutomationServer Server, InputRecorder Input, SceneObject Panel, List<string> Clicks);
 
     /// <summary>
-    /// A 540 by 960 screen with a 200x100 panel centred at (150, 860) y up, so its window rectangle is
-    /// [50, 50, 200, 100], and a 40x20 button at its centre; an inactive "Hidden" object; a recorder.
+    /// A 540 by 960 screen with a canvas, a 200x100 panel centred at (150, 860) y up, so its window
+    /// rectangle is [50, 50, 200, 100], and a 40x20 button (an image with a sprite, at half alpha, and
+    /// a label) at its centre; an inactive "Hidden" object; a recorder of the raw input.
     /// </summary>
     static Setup MakeScene(Func<bool>? transition = null, Func<IEnumerable<string>>? windows = null)
     {
         var host = new TestHost().Boot();
-        var panel = SceneObject.CreateUI("Panel");
-        panel.RectTransform!.SizeDelta = new Vector2(200, 100);
-        panel.RectTransform.LocalPosition = new Vector3(150, 860, 0);
+        var canvas = SceneObject.CreateUI("Canvas");
+        canvas.AddComponent<Canvas>();
+        var panel = SceneObject.CreateUI("Panel", canvas.Transform);
+        panel.RectTransform!.AnchorMin = panel.RectTransform.AnchorMax = Vector2.Zero;
+        panel.RectTransform.SizeDelta = new Vector2(200, 100);
+        panel.RectTransform.AnchoredPosition = new Vector2(150, 860);
         var button = SceneObject.CreateUI("Button", panel.Transform);
         button.RectTransform!.SizeDelta = new Vector2(40, 20);
         var image = button.AddComponent<Image>();
+        image.Sprite = Sprite.FromTexture(new Texture("star", new ImageData(2, 2, new byte[16])));
         image.Color = new Color(1, 1, 1, 0.5f);
+        var clicks = new List<string>();
+        button.AddComponent<Button>().OnClick.AddListener(() => clicks.Add("Button"));
+        var label = SceneObject.CreateUI("Label", button.Transform);
+        label.AddComponent<Text>().Value = "Play";
         new SceneObject("Hidden", panel.Transform).SetActive(false);
         var recorder = new SceneObject("Recorder").AddComponent<InputRecorder>();
-        return new Setup(host, new AutomationServer(host.Engine, transition, windows), recorder, panel, button);
+        host.Frames(1);
+        return new Setup(host, new AutomationServer(host.Engine, transition, windows), recorder, panel, clicks);
     }
 
     static JsonObject Ask(AutomationServer server, string json)
@@ -106,19 +109,27 @@ public class AutomationServerTests
     {
         var s = MakeScene();
         using var _ = s.Host;
-        s.Host.Frames(1);
 
         var panel = Ask(s.Server, """{"cmd":"find","name":"Panel"}""")["objects"]!.AsArray().Single()!.AsObject();
-        Assert.Equal("Panel", (string?)panel["path"]);
+        Assert.Equal("Canvas/Panel", (string?)panel["path"]);
         Assert.True((bool)panel["active"]!);
         Assert.Equal(new[] { 50.0, 50.0, 200.0, 100.0 }, panel["rect"]!.AsArray().Select(n => (double)n!));
         Assert.Null(panel["image"]);
 
-        var button = Ask(s.Server, """{"cmd":"find","path":"Panel/Button"}""")["objects"]!.AsArray().Single()!.AsObject();
+        var button = Ask(s.Server, """{"cmd":"find","path":"Canvas/Panel/Button"}""")["objects"]!.AsArray().Single()!.AsObject();
         Assert.Equal(new[] { 130.0, 90.0, 40.0, 20.0 }, button["rect"]!.AsArray().Select(n => (double)n!));
-        Assert.Equal(new[] { "Image" }, button["components"]!.AsArray().Select(n => (string)n!));
+        Assert.Equal(new[] { "Image", "Button" }, button["components"]!.AsArray().Select(n => (string)n!));
+        Assert.Equal("star", (string?)button["image"]!["sprite"]);
         Assert.Equal(0.5, (double)button["image"]!["alpha"]!);
         Assert.True((bool)button["image"]!["enabled"]!);
+        Assert.Null(button["text"]);
+        var label = Ask(s.Server, """{"cmd":"find","name":"Label"}""")["objects"]!.AsArray().Single()!;
+        Assert.Equal("Play", (string?)label["text"]);
+        Assert.Null(label["image"]);
+
+        // A base type's name finds its derived components too (Image and Text are both graphics).
+        Assert.Equal(new[] { "Button", "Label" },
+            Ask(s.Server, """{"cmd":"find","component":"Graphic"}""")["objects"]!.AsArray().Select(o => (string)o!["name"]!));
 
         var byComponent = Ask(s.Server, """{"cmd":"find","component":"InputRecorder"}""")["objects"]!.AsArray();
         Assert.Equal("Recorder", (string?)byComponent.Single()!["name"]);
@@ -139,7 +150,6 @@ public class AutomationServerTests
     {
         var s = MakeScene();
         using var _ = s.Host;
-        s.Host.Frames(1);
         long f = Engine.Time.FrameCount;
 
         Assert.True(Ok(Ask(s.Server, """{"cmd":"tap","object":"Button"}""")));
@@ -148,10 +158,13 @@ public class AutomationServerTests
             (f + 1, PlatformEventKind.PointerDown, new Vector2(150, 860)),
             (f + 2, PlatformEventKind.PointerUp, new Vector2(150, 860)),
         }, s.Input.pointer.Select(p => (p.frame, p.e.Kind, p.e.Position)));
+        Assert.Equal(new[] { "Button" }, s.Clicks); // the UI's event system turned it into a click
 
         s.Input.pointer.Clear();
         Assert.True(Ok(Ask(s.Server, """{"cmd":"tap","x":10,"y":20}""")));
         Assert.All(s.Input.pointer, p => Assert.Equal(new Vector2(10, 940), p.e.Position));
+        Assert.True(Ok(Ask(s.Server, """{"cmd":"tap","x":150,"y":100}""")));  // the button's centre in window pixels
+        Assert.Equal(new[] { "Button", "Button" }, s.Clicks);
 
         s.Input.pointer.Clear();
         Assert.True(Ok(Ask(s.Server, """{"cmd":"drag","from":[0,960],"to":[60,900],"seconds":0.05}""")));
@@ -166,7 +179,7 @@ public class AutomationServerTests
         Assert.Equal(5, s.Input.pointer.Select(p => p.frame).Distinct().Count()); // one event a frame
 
         s.Input.pointer.Clear();
-        Assert.True(Ok(Ask(s.Server, """{"cmd":"drag","fromObject":"Button","toObject":"Panel/Button"}""")));
+        Assert.True(Ok(Ask(s.Server, """{"cmd":"drag","fromObject":"Button","toObject":"Canvas/Panel/Button"}""")));
         Assert.Equal(32, s.Input.pointer.Count); // down, 30 moves over the default half second, up
 
         f = Engine.Time.FrameCount;
@@ -220,7 +233,7 @@ public class AutomationServerTests
         var found = Ask(s.Server, """{"cmd":"waitFor","object":"Late","timeout":1}""");
         Assert.True(Ok(found));
         Assert.Equal(10, (int)found["frames"]!);
-        Assert.Equal(0, (int)Ask(s.Server, """{"cmd":"waitFor","object":"Panel/Button"}""")["frames"]!);
+        Assert.Equal(0, (int)Ask(s.Server, """{"cmd":"waitFor","object":"Canvas/Panel/Button"}""")["frames"]!);
 
         var busy = Ask(s.Server, """{"cmd":"waitFor","scene":"Main","timeout":0.5}""");
         Assert.False(Ok(busy));
