@@ -173,11 +173,12 @@ public sealed class Tween
             if (state == State.Done) return;
         }
         time += dt;
-        for (int guard = 0; duration <= 0f || time >= duration - Epsilon; guard++)
+        for (int legs = 0; duration <= 0f || time >= duration - Epsilon; legs++)
         {
-            bool last = duration <= 0f || loopMode == LoopMode.None || guard >= 64
+            bool last = duration <= 0f || loopMode == LoopMode.None
                         || (loopsLeft == 1 && (loopMode == LoopMode.Restart || backward));
             if (last) { Finish(); return; }
+            if (legs == 64) { time %= duration; break; } // a huge step over a tiny loop: skip ahead
             time = MathF.Max(0f, time - duration);
             if (loopMode == LoopMode.PingPong)
             {
@@ -186,7 +187,7 @@ public sealed class Tween
             }
             else if (loopsLeft > 0) loopsLeft--;
         }
-        float p = time / duration;
+        float p = MathF.Min(1f, time / duration);
         ApplyAt(Easing.Evaluate(ease, backward ? 1f - p : p));
     }
 

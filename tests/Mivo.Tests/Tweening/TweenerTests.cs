@@ -93,6 +93,14 @@ public class TweenerTests
         forever.Stop();
         Assert.False(Engine.Tweens.IsTweening(o));
 
+        // A long step over a very short endless swing skips ahead instead of ending it.
+        var quick = Engine.Tweens.MoveBy(o.Transform, new Vector3(0, 20, 0), 0.001f).SetPingPong();
+        Engine.Tweens.Advance(1f, 1f);
+        Assert.True(quick.IsRunning);
+        Assert.InRange(o.Transform.LocalPosition.Y, 100f, 120f);
+        quick.Stop(complete: true);
+        Assert.Equal(100f, o.Transform.LocalPosition.Y, 3);
+
         // A counted ping-pong completes back at its start, after its forward and backward legs.
         bool done = false;
         var once = Engine.Tweens.Scale(o.Transform, new Vector3(2, 2, 2), 0.5f).SetPingPong(1).OnComplete(() => done = true);
