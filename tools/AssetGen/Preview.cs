@@ -53,4 +53,28 @@ public static class Preview
             File.WriteAllBytes(Path.Combine(dir, $"dressed_{item}.png"), Png.Encode(bmp));
         }
     }
+
+    /// <summary>The PNGs under <paramref name="root"/> whose path contains <paramref name="filter"/>, side by side at up to <paramref name="cell"/> pixels.</summary>
+    public static void Montage(string root, string filter, string outPath, int cell = 300, int columns = 5)
+    {
+        var files = Directory.EnumerateFiles(root, "*.png", SearchOption.AllDirectories)
+            .Where(f => f.Replace('\\', '/').Contains(filter, StringComparison.Ordinal)).OrderBy(f => f, StringComparer.Ordinal).ToList();
+        int rows = Math.Max(1, (files.Count + columns - 1) / columns);
+        using var bmp = Png.Render(columns * cell, rows * (cell + 20), c =>
+        {
+            c.Clear(new SKColor(0xE8, 0xE0, 0xE8));
+            using var font = D.Font(13, false);
+            using var tp = D.Fill(Pal.DeepPlum);
+            for (int i = 0; i < files.Count; i++)
+            {
+                using var b = SKBitmap.Decode(files[i]);
+                float s = Math.Min(1f, (cell - 10f) / Math.Max(b.Width, b.Height));
+                float x = (i % columns) * cell + 5, y = (i / columns) * (cell + 20) + 5;
+                using var img = SKImage.FromBitmap(b);
+                c.DrawImage(img, new SKRect(x, y, x + b.Width * s, y + b.Height * s), new SKSamplingOptions(SKCubicResampler.Mitchell));
+                c.DrawText(Path.GetFileNameWithoutExtension(files[i]), x, y + cell + 8, font, tp);
+            }
+        });
+        File.WriteAllBytes(outPath, Png.Encode(bmp));
+    }
 }

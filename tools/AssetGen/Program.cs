@@ -9,6 +9,7 @@ for (int i = 0; i < args.Length; i++)
         case "--out" when i + 1 < args.Length: outDir = args[++i]; break;
         case "--sheet" when i + 1 < args.Length: sheet = args[++i]; break;
         case "--preview" when i + 1 < args.Length: preview = args[++i]; break;
+        case "--montage" when i + 3 < args.Length: Preview.Montage(args[i + 1], args[i + 2], args[i + 3]); return 0;
         case "-h" or "--help":
             Console.WriteLine("AssetGen [--out DIR] [--sheet PATH]: writes every game asset (default: the repository's assets/ folder and tools/AssetGen/contact-sheet.png).");
             return 0;
