@@ -18,11 +18,7 @@ public static class GameSetup
     public static void Setup(BuildList scenes, string settingsFolder, GameSettings main)
     {
         var extra = SettingsFiles.LoadExtra(settingsFolder, path => Engine.Resources.LoadTemplate(path));
-        var templates = new StartScene.Templates
-        {
-            SettingsManager = SettingsManager.CreateTemplate(main, extra),
-            ScreenLoader = ScreenLoader.CreateTemplate(),
-        };
+        var templates = StartScene.Templates.Create(main, extra);
 
         scenes.Add(Constants.ScenesNames.Start, s => StartScene.Build(s, templates));
         scenes.Add(Constants.ScenesNames.CompanySplash, s =>

@@ -10,8 +10,11 @@ namespace MivoCore;
 /// </summary>
 public sealed class Loader : Component
 {
-    public SceneObject? settingsManager;
+    public SceneObject? backgroundMusic;
+    public SceneObject? localizationManager;
     public SceneObject? screenLoader;
+    public SceneObject? settingsManager;
+    public SceneObject? soundManager;
 
     protected override void OnCreate()
     {
@@ -19,7 +22,10 @@ public sealed class Loader : Component
         Engine.Screen.SleepTimeout = Mivo.Platform.Screen.NeverSleep;
 
         CreateIfMissing(SettingsManager.instance == null, settingsManager);
+        CreateIfMissing(BackgroundMusic.instance == null, backgroundMusic);
+        CreateIfMissing(LocalizationManager.instance == null, localizationManager);
         CreateIfMissing(ScreenLoader.instance == null, screenLoader);
+        CreateIfMissing(SoundManager.instance == null, soundManager);
     }
 
     protected override void OnStart()

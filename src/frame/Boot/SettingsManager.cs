@@ -49,5 +49,8 @@ public sealed class SettingsManager : Component
     void InitExtraSettings()
     {
         Engine.Input.MultiTouchEnabled = ExtraSettings.multiTouchEnabled;
+        BackgroundMusic.instance!.AddAudio(ExtraSettings.backgroundMusics);
+        SoundManager.instance!.AddAudioEvents(ExtraSettings.audioEvents);
+        LocalizationManager.instance!.InitSettings(ExtraSettings.localizationSettings);
     }
 }

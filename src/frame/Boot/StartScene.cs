@@ -9,7 +9,20 @@ public static class StartScene
     public sealed class Templates
     {
         public required SceneObject SettingsManager { get; init; }
+        public required SceneObject BackgroundMusic { get; init; }
+        public required SceneObject LocalizationManager { get; init; }
         public required SceneObject ScreenLoader { get; init; }
+        public required SceneObject SoundManager { get; init; }
+
+        /// <summary>Templates of every manager, from their own builders, around the given settings.</summary>
+        public static Templates Create(GameSettings settings, GameExtraSettings extraSettings) => new()
+        {
+            SettingsManager = MivoCore.SettingsManager.CreateTemplate(settings, extraSettings),
+            BackgroundMusic = MivoCore.BackgroundMusic.CreateTemplate(),
+            LocalizationManager = MivoCore.LocalizationManager.CreateTemplate(),
+            ScreenLoader = MivoCore.ScreenLoader.CreateTemplate(),
+            SoundManager = MivoCore.SoundManager.CreateTemplate(),
+        };
     }
 
     public static void Build(Scene scene, Templates templates)
@@ -17,6 +30,9 @@ public static class StartScene
         var obj = new SceneObject("Loader");
         var loader = obj.AddComponent<Loader>();
         loader.settingsManager = templates.SettingsManager;
+        loader.backgroundMusic = templates.BackgroundMusic;
+        loader.localizationManager = templates.LocalizationManager;
         loader.screenLoader = templates.ScreenLoader;
+        loader.soundManager = templates.SoundManager;
     }
 }

@@ -12,6 +12,12 @@ public sealed class GameExtraSettings
     /// <summary>For each scene name, where the back key leads.</summary>
     public Name_Back_Scene nameBackScene = new();
 
+    /// <summary>For each scene name, its music.</summary>
+    public Name_Audio backgroundMusics = new();
+
+    /// <summary>For each sound-event name, its clip configuration.</summary>
+    public Name_AudioEvent audioEvents = new();
+
     /// <summary>Extra objects created once at boot, in list order.</summary>
     public List<SceneObject> persistentObjects = new();
 

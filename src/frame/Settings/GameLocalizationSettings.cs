@@ -14,7 +14,7 @@ public sealed class GameLocalizationSettings
 [Serializable]
 public sealed class GameLocalizationFontsSettings
 {
-    public List<object> localizationFonts = new();
+    public List<LocalizationFont> localizationFonts = new();
 }
 
 [Serializable]

@@ -26,8 +26,35 @@ public static class SettingsFiles
         IncludeFields = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
-        Converters = { new System.Text.Json.Serialization.JsonStringEnumConverter() },
+        Converters = { new System.Text.Json.Serialization.JsonStringEnumConverter(), new ClipByName(), new FontByFamily() },
     };
+
+    /// <summary>Audio clips are named by their clip name (the sound file's name).</summary>
+    sealed class ClipByName : System.Text.Json.Serialization.JsonConverter<AudioClip>
+    {
+        public override AudioClip? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            var name = reader.GetString();
+            if (string.IsNullOrEmpty(name)) return null;
+            var clip = Engine.Audio.GetClip(name);
+            if (clip == null) Log.Error($"The settings name the audio clip \"{name}\", which does not exist.");
+            return clip;
+        }
+
+        public override void Write(Utf8JsonWriter writer, AudioClip value, JsonSerializerOptions options) => writer.WriteStringValue(value.Name);
+    }
+
+    /// <summary>Fonts are named by their family, found through the system's font configuration.</summary>
+    sealed class FontByFamily : System.Text.Json.Serialization.JsonConverter<Font>
+    {
+        public override Font? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            var family = reader.GetString();
+            return string.IsNullOrEmpty(family) ? null : Font.Find(family);
+        }
+
+        public override void Write(Utf8JsonWriter writer, Font value, JsonSerializerOptions options) => writer.WriteStringValue(value.Name);
+    }
 
     public static GameSettings LoadMain(string folder) =>
         Read<GameSettings>(Path.Combine(folder, MainFile), node => node);

@@ -33,6 +33,9 @@ public class BootTests
         Assert.Equal(1, Engine.Scenes.ActiveScene!.BuildIndex);
         Assert.Equal(1, Count<SettingsManager>());
         Assert.Equal(1, Count<ScreenLoader>());
+        Assert.Equal(1, Count<SoundManager>());
+        Assert.Equal(1, Count<BackgroundMusic>());
+        Assert.Equal(1, Count<LocalizationManager>());
         Assert.False(Engine.Input.MultiTouchEnabled);
     }
 
@@ -47,6 +50,7 @@ public class BootTests
         Assert.Same(settings, SettingsManager.instance);
         Assert.Equal(1, Count<SettingsManager>());
         Assert.Equal(1, Count<ScreenLoader>());
+        Assert.Equal(1, Count<SoundManager>());
         Assert.Equal(1, Engine.Scenes.ActiveScene!.BuildIndex);
         Assert.DoesNotContain(host.Errors, e => true);
     }
@@ -67,7 +71,7 @@ public class BootTests
         Keeper.copies = 0;
         var main = new GameSettings();
         var list = new BuildList();
-        var templates = new StartScene.Templates { SettingsManager = SettingsManager.CreateTemplate(main, extra), ScreenLoader = ScreenLoader.CreateTemplate() };
+        var templates = StartScene.Templates.Create(main, extra);
         list.Add("Start", s => StartScene.Build(s, templates)).Add("One", s => { }).Add("Two", s => StartScene.Build(s, templates));
         using var host = new TestHost(list).Boot();
         host.Frames(2);
