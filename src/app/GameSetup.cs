@@ -22,11 +22,13 @@ public static class GameSetup
 
         scenes.Add(Constants.ScenesNames.Start, s => StartScene.Build(s, templates));
         scenes.Add(Constants.ScenesNames.CompanySplash, s =>
-            PlaceholderScene.Build("Splash").AddComponent<PlaceholderScene.AutoAdvance>());
-        for (int i = 2; i < SceneNames.Length; i++)
+            PlaceholderScene.Build("Mivo", 1).AddComponent<PlaceholderScene.AutoAdvance>());
+        for (int i = 2; i < SceneNames.Length - 1; i++)
         {
             string name = SceneNames[i];
-            scenes.Add(name, s => PlaceholderScene.Build(name));
+            int colour = i;
+            scenes.Add(name, s => PlaceholderScene.Build(name, colour));
         }
+        scenes.Add(Constants.ScenesNames.Languages, LanguagesScene.Build);
     }
 }

@@ -14,6 +14,8 @@ namespace Mivo.App
             try { options = CommandLine.Parse(args); }
             catch (ArgumentException e) { Console.Error.WriteLine(e.Message); return 64; }
             if (options.Help) { Console.WriteLine(CommandLine.Usage); return 0; }
+            // Standard output carries only the automation answers from here on.
+            if (options.Automation) AutomationServer.ClaimStandardOutput();
 
             Log.MaxLevel = options.LogLevel;
             string assets, settingsFolder;
@@ -59,7 +61,10 @@ namespace Mivo.App
             Log.Info($"{productName} starts (data in '{dataDir}').");
             if (options.Editor) Utils.LoadEditorForcePlatformIfNeeded();
             engine.Boot(0);
-            engine.Run(options.Frames, options.Seconds);
+            if (options.Automation)
+                new AutomationServer(engine, () => ScreenLoader.instance?.IsLoadingScreen ?? false).Run();
+            else
+                engine.Run(options.Frames, options.Seconds);
             return 0;
         }
     }

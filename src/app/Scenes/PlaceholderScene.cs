@@ -1,4 +1,5 @@
-// Stand-in scenes for build entries whose own scene is still to come: a canvas and an empty screen.
+// Stand-in scenes for build entries whose own scene is still to come: a canvas, a soft backdrop, a title.
+using System.Numerics;
 using Mivo.Platform;
 using MivoCore;
 
@@ -6,13 +7,34 @@ namespace Mivo.App;
 
 public static class PlaceholderScene
 {
+    static readonly Color[] Backdrops =
+    {
+        Color.FromBytes(255, 214, 226), Color.FromBytes(226, 214, 255), Color.FromBytes(214, 240, 232),
+        Color.FromBytes(255, 236, 204), Color.FromBytes(214, 230, 255), Color.FromBytes(250, 220, 240),
+    };
+
     /// <summary>A root "Canvas" whose first child is the screen rectangle (the screen convention).</summary>
-    public static SceneObject Build(string title)
+    public static SceneObject Build(string title, int colourIndex = 0)
     {
         var canvasObject = SceneObject.CreateUI("Canvas");
         canvasObject.AddComponent<Canvas>();
+        var scaler = canvasObject.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(1080, 1920);
+        scaler.MatchWidthOrHeight = 0.5f;
+
         var screen = SceneObject.CreateUI(title, canvasObject.Transform);
         screen.RectTransform!.Stretch();
+        screen.AddComponent<Image>().Color = Backdrops[colourIndex % Backdrops.Length];
+
+        var label = SceneObject.CreateUI("Title", screen.Transform);
+        label.RectTransform!.Stretch();
+        var text = label.AddComponent<Text>();
+        text.Value = title;
+        text.FontSize = 96;
+        text.FontStyle = FontStyle.Bold;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Color = Color.FromBytes(120, 70, 110);
+        text.RaycastTarget = false;
         return canvasObject;
     }
 
