@@ -5,15 +5,18 @@ using Mivo.Platform;
 using Mivo.Platform.Desktop;
 using Raylib_cs;
 using PColor = Mivo.Platform.Color;
+using Image = Mivo.Platform.Image;
 
 namespace Mivo.Bench;
 
 /// <summary>
-/// Runs, in one window and one process, two loops that draw the same rotated 128-pixel sprites from
-/// the same few textures: a plain Raylib loop (DrawTexturePro per sprite) and whole engine frames
-/// (<see cref="Engine.Step"/>: updates that turn every sprite, the draw list built from the sprites'
-/// transforms, the window's renderer, the present). Prints the mean frame times and their ratio for
-/// each sprite count. Run under a display, for example:
+/// Runs, in one window and one process, loops that draw the same rotated 128-pixel sprites from the
+/// same few textures: a plain Raylib loop (DrawTexturePro per sprite) and whole engine frames
+/// (<see cref="Engine.Step"/>: input, updates that turn every sprite, layout, the draw list, the
+/// window's renderer, the present), once with the sprites as UI images under a canvas (the game's
+/// path) and once with bare scene objects whose quads go straight into the draw list (the renderer
+/// alone). Prints the mean frame times and the ratios to raw Raylib for each sprite count.
+/// Run under a display, for example:
 ///   xvfb-run -a -s "-screen 0 1600x2000x24" dotnet run -c Release --project bench/Mivo.Bench -- --window-ratio
 /// </summary>
 internal static class WindowFrameBench
@@ -41,24 +44,29 @@ internal static class WindowFrameBench
 
         var raw = images.Select(LoadRaw).ToArray();
         Console.WriteLine($"window frame ratio, {backend.ScreenWidth}x{backend.ScreenHeight}, {SpriteSize}-px sprites from {TextureCount} textures, {Rounds} rounds of {MeasuredFrames} frames");
-        Console.WriteLine($"{"sprites",8} {"raylib ms",10} {"engine ms",10} {"ratio",7}");
+        Console.WriteLine($"{"sprites",8} {"raylib ms",10} {"ui ms",8} {"ratio",7} {"list ms",8} {"ratio",7}");
         bool ok = true;
         foreach (int n in counts)
         {
-            sprites.Build(n);
-            double rawTotal = 0, engineTotal = 0;
+            double rawTotal = 0, uiTotal = 0, listTotal = 0;
             for (int round = 0; round < Rounds; round++)
             {
-                rawTotal += Measure(() => RawFrame(raw, sprites));
-                engineTotal += Measure(engine.Step);
+                sprites.Build(n, asImages: true);
+                uiTotal += Measure(engine.Step);
+                rawTotal += Measure(() => RawFrame(raw, sprites)); // the same sprites, the engine idle
+                sprites.Clear();
+                engine.Step(); // the destroyed images leave
+                sprites.Build(n, asImages: false);
+                listTotal += Measure(engine.Step);
+                sprites.Clear();
+                engine.Step();
             }
-            double rawMs = rawTotal / Rounds, engineMs = engineTotal / Rounds, ratio = engineMs / rawMs;
-            ok &= ratio <= 1.15;
-            Console.WriteLine($"{n,8} {rawMs,10:0.00} {engineMs,10:0.00} {ratio,7:0.000}");
-            sprites.Clear();
+            double rawMs = rawTotal / Rounds, uiMs = uiTotal / Rounds, listMs = listTotal / Rounds;
+            ok &= uiMs / rawMs <= 1.15;
+            Console.WriteLine($"{n,8} {rawMs,10:0.00} {uiMs,8:0.00} {uiMs / rawMs,7:0.000} {listMs,8:0.00} {listMs / rawMs,7:0.000}");
         }
         foreach (var t in raw) Raylib.UnloadTexture(t);
-        Console.WriteLine(ok ? "target (ratio <= 1.15): met" : "target (ratio <= 1.15): NOT met");
+        Console.WriteLine(ok ? "target (UI images against raw Raylib, ratio <= 1.15): met" : "target (UI images against raw Raylib, ratio <= 1.15): NOT met");
         return 0;
     }
 
@@ -138,49 +146,77 @@ internal static class WindowFrameBench
     }
 
     /// <summary>
-    /// The sprites of the benchmark and their drawing into the engine's draw list: one quad per sprite
-    /// from its world matrix, as the UI's images do.
+    /// The sprites of the benchmark: UI images under an overlay canvas (drawn by the UI), or bare scene
+    /// objects whose quads this layer adds to the draw list from their world matrices.
     /// </summary>
     sealed class SpriteLayer
     {
-        readonly Texture[] textures;
+        readonly Sprite[] textures;
+        readonly List<SceneObject> bare = new();
+        SceneObject? canvas;
         public readonly List<SpriteItem> Items = new();
 
         public SpriteLayer(ImageData[] images) =>
-            textures = images.Select((img, i) => new Texture("bench" + i, img)).ToArray();
+            textures = images.Select((img, i) => Sprite.FromTexture(new Texture("bench" + i, img))).ToArray();
 
-        public void Build(int n)
+        public void Build(int n, bool asImages)
         {
+            Clear();
             int columns = (int)MathF.Ceiling(MathF.Sqrt(n * (float)Width / Height));
             int rows = (n + columns - 1) / columns;
+            if (asImages)
+            {
+                canvas = SceneObject.CreateUI("Canvas");
+                canvas.AddComponent<Canvas>();
+            }
             for (int i = 0; i < n; i++)
             {
-                var o = new SceneObject("Sprite" + i);
                 var pos = new Vector2((i % columns + 0.5f) * Width / columns, Height - (i / columns + 0.5f) * Height / rows);
                 float angle = i * 7f % 360f, speed = 30f + i % 5 * 15f;
-                o.Transform.LocalPosition = new Vector3(pos, 0);
+                int texture = i * TextureCount / n;
+                SceneObject o;
+                if (asImages)
+                {
+                    o = SceneObject.CreateUI("Sprite" + i, canvas!.Transform);
+                    var rt = o.RectTransform!;
+                    rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
+                    rt.SizeDelta = new Vector2(SpriteSize, SpriteSize);
+                    rt.AnchoredPosition = pos;
+                    var image = o.AddComponent<Image>();
+                    image.Sprite = textures[texture];
+                    image.RaycastTarget = false;
+                }
+                else
+                {
+                    o = new SceneObject("Sprite" + i);
+                    o.Transform.LocalPosition = new Vector3(pos, 0);
+                    bare.Add(o);
+                }
                 o.Transform.LocalEulerAngles = new Vector3(0, 0, angle);
                 o.AddComponent<Spin>().Speed = speed;
-                Items.Add(new SpriteItem(o, i * TextureCount / n, pos, angle, speed));
+                Items.Add(new SpriteItem(o, texture, pos, angle, speed));
             }
             rawFrame = 0;
         }
 
         public void Clear()
         {
-            foreach (var s in Items) SceneObject.Destroy(s.Object);
+            if (canvas != null) SceneObject.Destroy(canvas);
+            foreach (var o in bare) SceneObject.Destroy(o);
+            canvas = null;
+            bare.Clear();
             Items.Clear();
         }
 
+        /// <summary>Adds the bare objects' quads (UI images draw themselves).</summary>
         public void AddTo(DrawList list)
         {
             const float h = SpriteSize / 2f;
             var white = PColor.White;
-            for (int i = 0; i < Items.Count; i++)
+            for (int i = 0; i < bare.Count; i++)
             {
-                var s = Items[i];
-                var m = s.Object.Transform.LocalToWorld;
-                list.AddQuad(textures[s.TextureIndex],
+                var m = bare[i].Transform.LocalToWorld;
+                list.AddQuad(textures[Items[i].TextureIndex].Texture,
                     Corner(-h, -h, m), Corner(-h, h, m), Corner(h, h, m), Corner(h, -h, m),
                     Vector2.Zero, Vector2.One, white);
             }
@@ -189,7 +225,7 @@ internal static class WindowFrameBench
         static Vector2 Corner(float x, float y, in Matrix4x4 m) => Vector2.Transform(new Vector2(x, y), m);
     }
 
-    /// <summary>The desktop backend with the sprite layer added to each frame's draw list.</summary>
+    /// <summary>The desktop backend with the bare sprites' quads added to each frame's draw list.</summary>
     sealed class BenchBackend : IPlatformBackend, IRenderBackend
     {
         readonly DesktopBackend window = new();
