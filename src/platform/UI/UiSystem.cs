@@ -44,6 +44,8 @@ public sealed class UiSystem
         c.registration = ++registrations;
         canvases.Add(c);
         orderDirty = true;
+        // Sized at once, so the creation and first-frame steps of its scene see the screen's size.
+        SizeRootCanvas(c, Engine.Screen.Width, Engine.Screen.Height);
     }
 
     internal void RemoveCanvas(Canvas c) => canvases.Remove(c);
@@ -91,29 +93,31 @@ public sealed class UiSystem
     {
         SortCanvases();
         float w = Engine.Screen.Width, h = Engine.Screen.Height;
-        for (int i = 0; i < canvases.Count; i++)
-        {
-            var c = canvases[i];
-            if (c.RenderMode == RenderMode.WorldSpace || !c.IsRootCanvas) continue;
-            var rt = c.RectTransform;
-            if (rt == null) continue;
-            float s = ScaleOf(c, w, h);
-            c.ScaleFactor = s;
-            rt.Pivot = new Vector2(0.5f, 0.5f);
-            rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0.5f);
-            rt.SizeDelta = new Vector2(w / s, h / s);
-            rt.LocalScale = new Vector3(s, s, 1f);
-            rt.LocalEulerAngles = Vector3.Zero;
-            if (rt.Parent == null) rt.AnchoredPosition = new Vector2(w / 2, h / 2);
-            else rt.Position = new Vector3(w / 2, h / 2, 0);
-        }
+        for (int i = 0; i < canvases.Count; i++) SizeRootCanvas(canvases[i], w, h);
+    }
+
+    /// <summary>A root canvas covers the screen: its size is the screen's divided by its scale factor.</summary>
+    static void SizeRootCanvas(Canvas c, float w, float h)
+    {
+        if (c.RenderMode == RenderMode.WorldSpace || !c.IsRootCanvas) return;
+        var rt = c.RectTransform;
+        if (rt == null) return;
+        float s = ScaleOf(c, w, h);
+        c.ScaleFactor = s;
+        rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0.5f);
+        rt.SizeDelta = new Vector2(w / s, h / s);
+        rt.LocalScale = new Vector3(s, s, 1f);
+        rt.LocalEulerAngles = Vector3.Zero;
+        if (rt.Parent == null) rt.AnchoredPosition = new Vector2(w / 2, h / 2);
+        else rt.Position = new Vector3(w / 2, h / 2, 0);
     }
 
     static float ScaleOf(Canvas c, float w, float h)
     {
         var list = c.SceneObject.components;
         for (int i = 0; i < list.Count; i++)
-            if (list[i] is CanvasScaler s && s.running)
+            if (list[i] is CanvasScaler s && s.Enabled && !s.IsDestroyed) // it may not have started yet
             {
                 float f = s.ScaleFactorFor(w, h);
                 return f > 0 && float.IsFinite(f) ? f : 1f;

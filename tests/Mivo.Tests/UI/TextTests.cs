@@ -180,19 +180,19 @@ public class TextTests
     {
         using var host = new TestHost().Boot();
         var canvas = UiTestScene.Canvas();
-        // Ol Chiki: no font on these machines covers it.
-        const string olChiki = "\u1C5A\u1C5B\u1C5C";
-        var a = Label(canvas, olChiki, new Vector2(300, 100));
-        var b = Label(canvas, "x " + olChiki, new Vector2(300, 100));
+        // Private-use characters: no font on these machines covers them (Noto, once installed, covers Ol Chiki).
+        const string uncovered = "\uE100\uE101\uE102";
+        var a = Label(canvas, uncovered, new Vector2(300, 100));
+        var b = Label(canvas, "x " + uncovered, new Vector2(300, 100));
         host.Frames(5);
-        Assert.False(Font.Default.RequestCharactersInTexture(olChiki, 20));
-        Assert.False(Font.Default.TryGetCharacterAdvance('\u1C5A', 30, FontStyle.Normal, out var none));
+        Assert.False(Font.Default.RequestCharactersInTexture(uncovered, 20));
+        Assert.False(Font.Default.TryGetCharacterAdvance('\uE100', 30, FontStyle.Normal, out var none));
         Assert.Equal(0, none);
-        a.Value = olChiki + "\u1C5D";
+        a.Value = uncovered + "\uE103";
         host.Frames(2);
         var warnings = Log.Lines.Where(l => l.Level == LogLevel.Warning).ToList();
         Assert.Single(warnings);
-        Assert.Contains("Ol Chiki", warnings[0].Text);
+        Assert.Contains("Private Use", warnings[0].Text);
         Assert.Equal(1, b.GlyphCount); // the 'x'
 
         var missing = Font.Find("No Such Family Sans");
