@@ -44,8 +44,9 @@ namespace Mivo.App
                 DataDirectory = dataDir,
                 ResourcesRoot = Path.Combine(assets, "Resources"),
                 FixedStep = options.FixedStep,
-                Width = options.Width > 0 ? options.Width : 540,
-                Height = options.Height > 0 ? options.Height : 960,
+                // Without --size the window fits the monitor (the backend picks the size); headless uses a phone's.
+                Width = options.Width > 0 ? options.Width : options.Headless ? 540 : 0,
+                Height = options.Height > 0 ? options.Height : options.Headless ? 960 : 0,
                 Fullscreen = options.Fullscreen,
                 Platform = options.Platform,
                 IsEditor = options.Editor,
