@@ -23,7 +23,8 @@ public static class GameSetup
         scenes.Add(Constants.ScenesNames.Start, s => StartScene.Build(s, templates));
         scenes.Add(Constants.ScenesNames.CompanySplash, s =>
             PlaceholderScene.Build("Mivo", 1).AddComponent<PlaceholderScene.AutoAdvance>());
-        for (int i = 2; i < SceneNames.Length - 1; i++)
+        scenes.Add(Constants.ScenesNames.Home, s => PlaceholderScene.BuildHome());
+        for (int i = 3; i < SceneNames.Length - 1; i++)
         {
             string name = SceneNames[i];
             int colour = i;

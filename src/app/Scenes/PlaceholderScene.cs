@@ -14,7 +14,7 @@ public static class PlaceholderScene
     };
 
     /// <summary>A root "Canvas" whose first child is the screen rectangle (the screen convention).</summary>
-    public static SceneObject Build(string title, int colourIndex = 0)
+    public static SceneObject Build(string title, int colourIndex = 0, string? titleKey = null)
     {
         var canvasObject = SceneObject.CreateUI("Canvas");
         canvasObject.AddComponent<Canvas>();
@@ -35,7 +35,21 @@ public static class PlaceholderScene
         text.Alignment = TextAnchor.MiddleCenter;
         text.Color = Color.FromBytes(120, 70, 110);
         text.RaycastTarget = false;
+        text.ResizeTextForBestFit = true;
+        text.ResizeTextMinSize = 40;
+        text.ResizeTextMaxSize = 96;
+        if (titleKey != null) label.AddComponent<LocalizedText>().key = titleKey;
         return canvasObject;
+    }
+
+    /// <summary>The home stand-in: a localized title and the languages button in the top-right corner.</summary>
+    public static SceneObject BuildHome()
+    {
+        var canvas = Build(Constants.ScenesNames.Home, 2, "home_title");
+        var button = LanguagesButton.Create(canvas.Transform.GetChild(0)).RectTransform!;
+        button.AnchorMin = button.AnchorMax = new Vector2(1, 1);
+        button.AnchoredPosition = new Vector2(-130, -110);
+        return canvas;
     }
 
     /// <summary>The company splash's stand-in: moves on to the next scene after a short pause.</summary>
