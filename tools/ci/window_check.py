@@ -1,0 +1,94 @@
+#!/usr/bin/env python3
+"""Drives the built game in a real window (under Xvfb) through the automation protocol:
+boot to Home, tap the languages button, drag, take screenshots and check they show content.
+Run from the repository root after `dotnet build`:  python3 tools/ci/window_check.py OUT_DIR"""
+import json, os, struct, subprocess, sys, threading, zlib
+
+def read_png(path):
+    """Decodes an 8-bit RGB or RGBA, non-interlaced PNG into (width, height, rows of pixel tuples)."""
+    data = open(path, "rb").read()
+    assert data[:8] == b"\x89PNG\r\n\x1a\n", "not a PNG"
+    pos, idat, width = 8, b"", 0
+    while pos < len(data):
+        length, kind = struct.unpack(">I4s", data[pos:pos + 8])
+        body = data[pos + 8:pos + 8 + length]
+        if kind == b"IHDR":
+            width, height, depth, colour, _, _, interlace = struct.unpack(">IIBBBBB", body)
+            assert depth == 8 and colour in (2, 6) and interlace == 0, "unsupported PNG layout"
+            bpp = 4 if colour == 6 else 3
+        elif kind == b"IDAT":
+            idat += body
+        pos += 12 + length
+    raw, stride, rows, prev = zlib.decompress(idat), width * bpp, [], bytearray(width * bpp)
+    for y in range(height):
+        f, line = raw[y * (stride + 1)], bytearray(raw[y * (stride + 1) + 1:(y + 1) * (stride + 1)])
+        for i in range(stride):
+            a = line[i - bpp] if i >= bpp else 0
+            b, c = prev[i], prev[i - bpp] if i >= bpp else 0
+            if f == 1: line[i] = (line[i] + a) & 255
+            elif f == 2: line[i] = (line[i] + b) & 255
+            elif f == 3: line[i] = (line[i] + (a + b) // 2) & 255
+            elif f == 4:
+                p = a + b - c; pa, pb, pc = abs(p - a), abs(p - b), abs(p - c)
+                line[i] = (line[i] + (a if pa <= pb and pa <= pc else b if pb <= pc else c)) & 255
+        rows.append(line); prev = line
+    return width, height, rows, bpp
+
+def colours(path, step=7):
+    w, h, rows, bpp = read_png(path)
+    seen = set()
+    for y in range(0, h, step):
+        r = rows[y]
+        for x in range(0, w, step):
+            seen.add(bytes(r[x * bpp:x * bpp + 3]))
+    return len(seen)
+
+def main():
+    out = sys.argv[1] if len(sys.argv) > 1 else "."
+    os.makedirs(out, exist_ok=True)
+    data = os.path.join(out, "data")
+    cmd = ["xvfb-run", "-a", "-s", "-screen 0 1600x2000x24", "dotnet", "run", "--no-build", "--project", "src/app",
+           "--", "--automation", "--size", "540x960", "--data-dir", data]
+    err = open(os.path.join(out, "window_check_stderr.txt"), "w")
+    p = subprocess.Popen(cmd, stdin=subprocess.PIPE, stdout=subprocess.PIPE, stderr=err, text=True, bufsize=1)
+    def ask(obj, timeout=120):
+        p.stdin.write(json.dumps(obj) + "\n"); p.stdin.flush()
+        box = {}
+        t = threading.Thread(target=lambda: box.update(line=p.stdout.readline()), daemon=True)
+        t.start(); t.join(timeout)
+        if not box.get("line"):
+            sys.exit("no answer to %s" % obj)
+        answer = json.loads(box["line"])
+        if not answer.get("ok"):
+            sys.exit("%s failed: %s" % (obj, answer.get("error")))
+        return answer
+    problems = []
+    ask({"cmd": "waitFor", "scene": "Home", "timeout": 20})
+    ask({"cmd": "frames", "n": 5})
+    home = os.path.join(out, "home.png")
+    ask({"cmd": "screenshot", "path": home})
+    ask({"cmd": "tap", "object": "LanguagesButton"})
+    ask({"cmd": "wait", "seconds": 1})
+    state = ask({"cmd": "state"})
+    if "Languages" not in state.get("scenes", []):
+        problems.append("the tap on the languages button did not open the languages screen: %s" % state)
+    ask({"cmd": "drag", "from": [270, 700], "to": [270, 400], "seconds": 0.3})
+    languages = os.path.join(out, "languages.png")
+    ask({"cmd": "screenshot", "path": languages})
+    for shot in (home, languages):
+        n = colours(shot)
+        if n < 4:
+            problems.append("%s shows almost nothing (%d colours)" % (os.path.basename(shot), n))
+    log = ask({"cmd": "log", "since": 0})
+    errors = [l["text"] for l in log["lines"] if l["level"] == "error"]
+    if errors:
+        problems.append("errors in the log: %s" % errors[:5])
+    ask({"cmd": "quit"})
+    if p.wait(timeout=60) != 0:
+        problems.append("the game exited with %d" % p.returncode)
+    if problems:
+        print("\n".join(problems)); sys.exit(1)
+    print("window check: all checks pass (screenshots in %s)" % out)
+
+if __name__ == "__main__":
+    main()
