@@ -14,7 +14,7 @@ namespace Mivo.Platform;
 /// <see cref="Stop"/> ends the emission; live particles finish their lives. Units are the object's
 /// local units (UI: pixels). It is not a raycast target unless set.
 /// </summary>
-public sealed class ParticleEmitter : Graphic
+public sealed class ParticleEmitter : Graphic, IAfterCopy
 {
     readonly List<Sprite> sprites = new();
     readonly List<ParticleBurst> bursts = new();
@@ -26,6 +26,7 @@ public sealed class ParticleEmitter : Graphic
     [NotCopied] double cycleTime;
     [NotCopied] float rateCarry;
     [NotCopied] Random random = new();
+    int? seed;
 
     public ParticleEmitter() { RaycastTarget = false; }
 
@@ -96,8 +97,14 @@ public sealed class ParticleEmitter : Graphic
     /// <summary>Uses the scaled game clock (default) or the unscaled one.</summary>
     public bool UseUnscaledTime { get; set; }
 
-    /// <summary>Makes the random choices repeatable.</summary>
-    public int Seed { set => random = new Random(value); }
+    /// <summary>Makes the random choices repeatable (copies made by Instantiate start from the same seed).</summary>
+    public int? Seed
+    {
+        get => seed;
+        set { seed = value; random = value is { } v ? new Random(v) : new Random(); }
+    }
+
+    void IAfterCopy.AfterCopy() { if (seed is { } v) random = new Random(v); }
 
     // ---- state ---------------------------------------------------------------------------------
 

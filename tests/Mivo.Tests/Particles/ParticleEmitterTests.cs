@@ -108,4 +108,25 @@ public class ParticleEmitterTests
         var size = quads[0].P2 - quads[0].P0;          // the sprite's shape: twice as wide as high
         Assert.Equal(size.X, 2 * size.Y, 2);
     }
+
+    [Fact]
+    public void Copies_of_a_seeded_template_emit_alike_and_copy_their_settings()
+    {
+        using var host = new TestHost().Boot();
+        var canvas = UiTestScene.Canvas();
+        var template = SceneObject.CreateTemplate("confetti", ui: true);
+        var t = template.AddComponent<ParticleEmitter>();
+        t.Seed = 3;
+        t.Rate = 0;
+        t.Bursts.Add(new ParticleBurst(0, 4));
+        var a = SceneObject.Instantiate(template, canvas.Transform).GetComponent<ParticleEmitter>()!;
+        var b = SceneObject.Instantiate(template, canvas.Transform).GetComponent<ParticleEmitter>()!;
+        Assert.Equal((4, 4), (a.ParticleCount, b.ParticleCount));
+        Assert.NotSame(t.Bursts, a.Bursts);
+        host.Frames(10);
+        var quads = Engine.LastDrawList.Commands.ToArray();
+        Assert.Equal(8, quads.Length);
+        for (int i = 0; i < 4; i++) Assert.Equal(quads[i].P0, quads[i + 4].P0);
+        Assert.Equal(0, t.ParticleCount);              // the template never runs
+    }
 }
