@@ -132,10 +132,10 @@ public class TriggerTests
     {
         using var host = new TestHost().Boot();
         var halves = text.Split(" / ");
-        Trigger2D Make(string spec)
+        Trigger2D Make(string shape)
         {
-            var w = spec.Split(' ');
-            var o = new SceneObject(spec);
+            var w = shape.Split(' ');
+            var o = new SceneObject(shape);
             var at = w[3].Split(',').Select(float.Parse).ToArray();
             o.Transform.LocalPosition = new Vector3(at[0], at.Length > 1 ? at[1] : 0, 0);
             if (w.Length > 4 && w[4] == "rotated") o.Transform.LocalEulerAngles = new Vector3(0, 0, float.Parse(w[5]));
