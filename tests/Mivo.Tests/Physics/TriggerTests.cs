@@ -132,15 +132,16 @@ public class TriggerTests
     {
         using var host = new TestHost().Boot();
         var halves = text.Split(" / ");
+        static float F(string s) => float.Parse(s, System.Globalization.CultureInfo.InvariantCulture);
         Trigger2D Make(string shape)
         {
             var w = shape.Split(' ');
             var o = new SceneObject(shape);
-            var at = w[3].Split(',').Select(float.Parse).ToArray();
+            var at = w[3].Split(',').Select(F).ToArray();
             o.Transform.LocalPosition = new Vector3(at[0], at.Length > 1 ? at[1] : 0, 0);
-            if (w.Length > 4 && w[4] == "rotated") o.Transform.LocalEulerAngles = new Vector3(0, 0, float.Parse(w[5]));
-            if (w.Length > 4 && w[4] == "scaled") o.Transform.LocalScale = new Vector3(float.Parse(w[5]));
-            float size = float.Parse(w[1]);
+            if (w.Length > 4 && w[4] == "rotated") o.Transform.LocalEulerAngles = new Vector3(0, 0, F(w[5]));
+            if (w.Length > 4 && w[4] == "scaled") o.Transform.LocalScale = new Vector3(F(w[5]));
+            float size = F(w[1]);
             if (w[0] == "box") { var b = o.AddComponent<BoxTrigger2D>(); b.Size = new Vector2(size); return b; }
             var c = o.AddComponent<CircleTrigger2D>(); c.Radius = size; return c;
         }
