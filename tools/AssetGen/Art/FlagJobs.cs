@@ -57,10 +57,12 @@ public static class FlagJobs
 
     private static SKBitmap NameImage(string text)
     {
-        float size = 50;
+        // About 160 to 260 pixels wide; long names get a smaller size so none passes 300.
+        float size = 42;
+        while (D.MeasureText(text, size) > 272) size -= 1;
         float w = D.MeasureText(text, size);
-        int width = (int)MathF.Ceiling(w + 28), height = 76;
-        return Png.Render(width, height, c => D.FancyText(c, text, width / 2f, 54, size, Pal.DeepPlum, Pal.Plum, SKColors.White, 4));
+        int width = (int)MathF.Ceiling(w + 28), height = 64;
+        return Png.Render(width, height, c => D.FancyText(c, text, width / 2f, 32 + size * 0.36f, size, Pal.DeepPlum, Pal.Plum, SKColors.White, 4));
     }
 
     public static SKBitmap FlagTile(string code) => Png.Render(FlagW + 20, FlagH + 24, c =>
