@@ -25,14 +25,9 @@ public sealed class SettingsManager : Component
 
     protected override void OnCreate()
     {
-        if (instance == null)
-        {
-            instance = this;
-            SceneObject.MarkPersistent();
-            return;
-        }
-        Log.Warning($"A settings manager was already created; the copy on {Describe()} removes itself.");
-        SceneObject.Destroy(SceneObject);
+        if (instance != null && instance != this)
+            Log.Warning($"A settings manager was already created; the copy on {Describe()} removes itself.");
+        LongLived.Claim(ref instance, this);
     }
 
     protected override void OnStart()
@@ -42,7 +37,7 @@ public sealed class SettingsManager : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        LongLived.Release(ref instance, this);
     }
 
     /// <summary>Hands each manager its part of the extra settings.</summary>

@@ -51,12 +51,7 @@ public sealed class ScreenLoader : Component
 
     protected override void OnCreate()
     {
-        if (instance == null)
-        {
-            instance = this;
-            SceneObject.MarkPersistent();
-        }
-        else SceneObject.Destroy(SceneObject);
+        LongLived.Claim(ref instance, this);
     }
 
     protected override void OnDestroy()

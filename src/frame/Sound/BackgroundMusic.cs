@@ -34,12 +34,7 @@ public sealed class BackgroundMusic : Component
 
     protected override void OnCreate()
     {
-        if (instance != null && instance != this)
-        {
-            SceneObject.Destroy(SceneObject);
-            return;
-        }
-        instance = this;
+        if (!LongLived.Claim(ref instance, this)) return;
         audioSource = SceneObject.GetComponent<AudioSource>();
         if (audioSource == null)
         {
@@ -49,14 +44,13 @@ public sealed class BackgroundMusic : Component
         }
         Engine.Scenes.SceneLoaded += OnSceneLoaded;
         listening = true;
-        SceneObject.MarkPersistent();
     }
 
     protected override void OnDestroy()
     {
         if (listening) Engine.Scenes.SceneLoaded -= OnSceneLoaded;
         listening = false;
-        if (instance == this) instance = null;
+        LongLived.Release(ref instance, this);
     }
 
     /// <summary>Adds every scene's music of <paramref name="audios"/>; a scene already present ends the copying.</summary>

@@ -43,12 +43,7 @@ public sealed class SoundManager : Component
 
     protected override void OnCreate()
     {
-        if (instance != null && instance != this)
-        {
-            SceneObject.Destroy(SceneObject);
-            return;
-        }
-        instance = this;
+        if (!LongLived.Claim(ref instance, this)) return;
         var own = SceneObject.GetComponent<AudioSource>();
         if (own == null)
         {
@@ -56,7 +51,6 @@ public sealed class SoundManager : Component
             own.PlayOnCreate = false;
         }
         audioSources[0] = own;
-        SceneObject.MarkPersistent();
     }
 
     protected override void OnStart()
@@ -66,7 +60,7 @@ public sealed class SoundManager : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        LongLived.Release(ref instance, this);
     }
 
     protected override void OnApplicationQuit() => _applicationIsQuitting = true;

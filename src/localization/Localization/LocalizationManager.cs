@@ -45,13 +45,7 @@ public sealed partial class LocalizationManager : Component
 
     protected override void OnCreate()
     {
-        if (instance != null && instance != this)
-        {
-            SceneObject.Destroy(SceneObject);
-            return;
-        }
-        instance = this;
-        SceneObject.MarkPersistent();
+        if (!LongLived.Claim(ref instance, this)) return;
         if (localizationFonts.Count == 0) localizationFonts = LocalizationFont.CreateDefaults();
 
         if (supportedCountries.Count == 0 || supportedCountries.pairs[0].value.supportedLanguages.Count == 0)
@@ -79,7 +73,7 @@ public sealed partial class LocalizationManager : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        LongLived.Release(ref instance, this);
     }
 
     // ---- choice --------------------------------------------------------------------------------
