@@ -182,18 +182,25 @@ public static class Items
             float o = Face.Outward(e);
             using var lid = Face.UpperLid(e);
             using (var s = D.Stroke(look.Main, 12)) c.DrawPath(lid, s);
-            int count = 7;
+            // Curled, tapered lashes that grow longer and sweep outwards towards the outer corner.
+            int count = 6;
+            using var lashPaint = D.Fill(look.Main);
             for (int i = 0; i < count; i++)
             {
-                float t = 0.22f + i * 0.78f / (count - 1);
+                float t = 0.3f + i * 0.7f / (count - 1);
                 var (p, n) = Face.OnUpperLid(e, t);
-                float len = (16 + 20 * t) * lengthScale;
-                float sweep = o * (6 + 26 * t * t);
-                var tip = new SKPoint(p.X + n.X * len + sweep, p.Y + n.Y * len - 2);
+                float len = (18 + 22 * t) * lengthScale;
+                var tangent = new SKPoint(-n.Y * o, n.X * o);
+                if (tangent.X * o < 0) tangent = new SKPoint(-tangent.X, -tangent.Y);
+                var tip = new SKPoint(p.X + n.X * len + o * (8 + 22 * t) * lengthScale, p.Y + n.Y * len - 6 * lengthScale);
+                var ctrl = new SKPoint(p.X + n.X * len * 0.75f, p.Y + n.Y * len * 0.75f);
+                float half = 4.6f - t * 1.2f;
                 using var lash = new SKPath();
-                lash.MoveTo(p);
-                lash.QuadTo(p.X + n.X * len * 0.6f, p.Y + n.Y * len * 0.6f, tip.X, tip.Y);
-                using (var s = D.Stroke(look.Main, 7.5f - t * 2.5f)) c.DrawPath(lash, s);
+                lash.MoveTo(p.X - tangent.X * half, p.Y - tangent.Y * half);
+                lash.QuadTo(ctrl.X - tangent.X * half * 0.6f, ctrl.Y - tangent.Y * half * 0.6f, tip.X, tip.Y);
+                lash.QuadTo(ctrl.X + tangent.X * half * 0.6f, ctrl.Y + tangent.Y * half * 0.6f, p.X + tangent.X * half, p.Y + tangent.Y * half);
+                lash.Close();
+                c.DrawPath(lash, lashPaint);
                 if (look.Style == 2)
                 {
                     using var sp = D.Fill(D.Lighter(look.Second, 0.2f));
