@@ -5,6 +5,7 @@ using Mivo.Bench;
 switch (args.FirstOrDefault())
 {
     case "--window-ratio": return WindowFrameBench.Run(args[1..]);
+    case "--ui-alloc": return UiFrameBench.ProbeAllocations();
     // Further whole-program benchmarks: one switch each, here.
 }
 BenchmarkSwitcher.FromAssembly(typeof(WindowFrameBench).Assembly).Run(args);
