@@ -26,6 +26,7 @@ public sealed class Engine : IDisposable
     readonly UiSystem ui;
     readonly Physics2DWorld physics = new();
     readonly AudioSystem audio;
+    readonly IAnalyticsLogger analytics;
     readonly DrawList drawList = new();
     readonly List<PlatformEvent> events = new();
     readonly List<PlatformEvent> injected = new();
@@ -55,6 +56,8 @@ public sealed class Engine : IDisposable
             : new Preferences();
         ui = new UiSystem(this);
         audio = new AudioSystem(backend.Audio);
+        analytics = options.Analytics ?? new JsonLinesAnalytics(
+            options.DataDirectory != null ? System.IO.Path.Combine(options.DataDirectory, "analytics.jsonl") : null);
         backend.Open(options.ProductName, options.Width, options.Height, options.Fullscreen);
         lastWall = backend.WallSeconds;
     }
@@ -77,6 +80,7 @@ public sealed class Engine : IDisposable
     public static UiSystem Ui => Current.ui;
     public static Physics2DWorld Physics => Current.physics;
     public static AudioSystem Audio => Current.audio;
+    public static IAnalyticsLogger Analytics => Current.analytics;
     public static IPlatformBackend Backend => Current.backend;
 
     /// <summary>The draw list of the last frame.</summary>

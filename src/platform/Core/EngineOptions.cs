@@ -21,6 +21,9 @@ public sealed class EngineOptions
     public RuntimePlatform Platform { get; init; } = RuntimePlatform.Android;
     public bool IsEditor { get; init; }
 
+    /// <summary>The analytics logger; by default events go to analytics.jsonl in the data directory.</summary>
+    public IAnalyticsLogger? Analytics { get; init; }
+
     /// <summary>The colour behind everything that is drawn.</summary>
     public Color ClearColor { get; init; } = Color.Black;
 }
