@@ -17,6 +17,7 @@ public static class GameSetup
     /// </summary>
     public static void Setup(BuildList scenes, string settingsFolder, GameSettings main)
     {
+        Engine.Resources.RegisterTemplate(MivoAds.FirebaseManager.TEMPLATE_PATH, MivoAds.FirebaseManager.CreateTemplate);
         var extra = SettingsFiles.LoadExtra(settingsFolder, path => Engine.Resources.LoadTemplate(path));
         var templates = StartScene.Templates.Create(main, extra);
 

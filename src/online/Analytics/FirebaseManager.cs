@@ -23,6 +23,9 @@ public sealed class FirebaseManager : Component
     public const string EVENT_PLAYED_SESSION = "played_session";
     public const string PARAMETER_SCREEN = "firebase_screen";
 
+    /// <summary>The resource path of the template, named in the settings' persistent objects.</summary>
+    public const string TEMPLATE_PATH = "MivoAds/FirebaseManager";
+
     const int StatusPending = -1;
 
     /// <summary>The single live instance.</summary>

@@ -16,14 +16,14 @@ public static class IOSMivoAPI
     {
         if (!Utils.IsIOS) { LogWrongPlatformError(); return; }
         if (Utils.IsEditor) { Log.Info("Called IOSMivoAPI.ShowHUD in the Editor."); return; }
-        Native()?.ShowHUD();
+        Call(n => n.ShowHUD(), "ShowHUD");
     }
 
     public static void HideHUD()
     {
         if (!Utils.IsIOS) { LogWrongPlatformError(); return; }
         if (Utils.IsEditor) { Log.Info("Called IOSMivoAPI.HideHUD in the Editor."); return; }
-        Native()?.HideHUD();
+        Call(n => n.HideHUD(), "HideHUD");
     }
 
     public static void OnHomeOpen() => EventHappened("OnHomeLayerOpen");
@@ -36,20 +36,29 @@ public static class IOSMivoAPI
     {
         if (!Utils.IsIOS) { LogWrongPlatformError(); return ""; }
         if (Utils.IsEditor) { Log.Info("Called IOSMivoAPI.GetCountryCode in the Editor."); return ""; }
-        return Native()?.GetCountryCode() ?? "";
+        string code = "";
+        Call(n => code = n.GetCountryCode() ?? "", "GetCountryCode");
+        return code;
     }
 
     static void EventHappened(string eventName)
     {
         if (!Utils.IsIOS) { LogWrongPlatformError(); return; }
         if (Utils.IsEditor) { Log.Info("Called IOSMivoAPI.EventHappaned eventName [" + eventName + "] in the Editor."); return; }
-        Native()?.EventHappened(eventName);
+        Call(n => n.EventHappened(eventName), "EventHappened");
     }
 
-    static IIOSNativeLayer? Native()
+    /// <summary>Hands a call to the native layer; a missing layer is a warning, a failing one an error, never a crash.</summary>
+    static void Call(Action<IIOSNativeLayer> call, string operation)
     {
-        if (NativeLayer == null) Log.Warning("The iOS native layer is not attached; set IOSMivoAPI.NativeLayer in the iOS build.");
-        return NativeLayer;
+        var native = NativeLayer;
+        if (native == null)
+        {
+            Log.Warning("The iOS native layer is not attached; set IOSMivoAPI.NativeLayer in the iOS build (" + operation + " dropped).");
+            return;
+        }
+        try { call(native); }
+        catch (Exception e) { Log.Exception(e, "the iOS native layer's " + operation); }
     }
 
     static void LogWrongPlatformError() => Log.Error("Current platform is not IOS!");
