@@ -1,4 +1,4 @@
-// Builds the scene "Languages": a dimmed full screen with a title, a grid of country tiles, close and back buttons.
+// Builds the scene "Languages": a window over a dimmed screen with a title ribbon, a grid of country tiles, close and back buttons.
 using System.Numerics;
 using Mivo.Platform;
 
@@ -6,22 +6,37 @@ namespace MivoCore;
 
 /// <summary>
 /// The scene "Languages", loaded on top of the current scene. Root "Canvas" (reference 1080 x 1920),
-/// its first child the screen rectangle holding the backdrop, the title, the tile grid and the buttons.
+/// its first child the screen rectangle: a dim backdrop, a window panel with a title ribbon, the close and
+/// back buttons in its top corners, and the tile grid in the rest of it. The panel covers the scene
+/// underneath nearly to the screen's edges, so nothing of it (such as its own flag button) shows through
+/// beside the close button.
 /// </summary>
 public static class LanguagesScene
 {
     /// <summary>Drawn above the scene underneath and its overlays.</summary>
     public const int SORTING_ORDER = 40;
 
+    /// <summary>The size of one tile, in reference units.</summary>
+    public static readonly Vector2 TileSize = new(220, 250);
+
     const string ArtTile = "MivoCore/Art/Languages/tile";
     const string ArtSelected = "MivoCore/Art/Languages/tile_selected";
     const string ArtSoon = "MivoCore/Art/Languages/soon";
     const string ArtFlagFrame = "MivoCore/Art/Buttons/flag_frame";
+    const string ArtCountPill = "MivoCore/Art/Buttons/button_pill_pink";
     const string ArtClose = "MivoCore/Art/Buttons/button_close";
     const string ArtBack = "GamePlay/UI/button_back";
+    const string ArtTick = "GamePlay/UI/vIcon";
+    const string ArtWindow = "MivoCore/Art/Windows/window_frame";
+    const string ArtRibbon = "MivoCore/Art/Windows/window_title";
+    const string ArtDim = "MivoCore/Art/Windows/dim";
 
-    static readonly Color Backdrop = new(0.22f, 0.10f, 0.30f, 0.94f);
-    static readonly Color Ink = new(0.36f, 0.16f, 0.40f, 1f);
+    static readonly Color Dim = new(0.20f, 0.08f, 0.26f, 0.72f);
+    static readonly Color PanelTint = new(0.93f, 0.89f, 1f, 1f);
+    static readonly Color Unavailable = new(0.86f, 0.84f, 0.90f, 0.85f);
+
+    /// <summary>The panel's distance from the screen's edges; it covers the scene's corner buttons.</summary>
+    const float PanelMargin = 22;
 
     public static void Build(Scene scene)
     {
@@ -36,34 +51,50 @@ public static class LanguagesScene
         screen.RectTransform!.Stretch();
         screen.SetActive(false); // the controller's fields are set before its creation step runs
 
-        var bg = SceneObject.CreateUI("Background", screen.Transform);
-        bg.RectTransform!.Stretch();
-        bg.AddComponent<Image>().Color = Backdrop; // a raycast target: touches never reach the scene underneath
+        var dim = SceneObject.CreateUI("Dim", screen.Transform);
+        dim.RectTransform!.Stretch();
+        Picture(dim, ArtDim, Color.White).Color = Dim; // a raycast target: touches never reach the scene underneath
 
-        var title = SceneObject.CreateUI("Title", screen.Transform);
-        Place(title, new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(900, 150));
+        var bg = SceneObject.CreateUI("Background", screen.Transform);
+        Inset(bg, PanelMargin, PanelMargin, PanelMargin, PanelMargin);
+        var panel = Picture(bg, ArtWindow, new Color(1f, 0.97f, 0.94f, 1), sliced: true);
+        panel.Color = PanelTint;
+
+        var ribbon = SceneObject.CreateUI("TitleRibbon", screen.Transform);
+        Place(ribbon, new Vector2(0.5f, 1), new Vector2(0, -PanelMargin - 100), new Vector2(640, 150));
+        Picture(ribbon, ArtRibbon, new Color(1f, 0.45f, 0.65f, 1), sliced: true).RaycastTarget = false;
+
+        var title = SceneObject.CreateUI("Title", ribbon.Transform);
+        Place(title, new Vector2(0.5f, 0.5f), new Vector2(0, 6), new Vector2(440, 100));
         var titleText = title.AddComponent<Text>();
-        titleText.FontSize = 84;
+        titleText.FontSize = 68;
         titleText.FontStyle = FontStyle.Bold;
         titleText.Alignment = TextAnchor.MiddleCenter;
         titleText.Color = Color.White;
         titleText.RaycastTarget = false;
+        titleText.ResizeTextForBestFit = true;
+        titleText.ResizeTextMinSize = 36;
+        titleText.ResizeTextMaxSize = 68;
         var titleLabel = title.AddComponent<LocalizedText>();
         titleLabel.key = "languages_title";
         titleLabel.rtlData.lines = false;
 
-        var container = SceneObject.CreateUI("FlagsContainer", screen.Transform);
-        Place(container, new Vector2(0.5f, 0.5f), new Vector2(0, -90), new Vector2(1010, 1500));
+        // The tiles fill the panel below the ribbon; the fitter picks columns and scale for the screen's shape.
+        var area = SceneObject.CreateUI("FlagsArea", screen.Transform);
+        Inset(area, PanelMargin + 44, PanelMargin + 44, PanelMargin + 44, PanelMargin + 250);
+        var container = SceneObject.CreateUI("FlagsContainer", area.Transform);
+        Place(container, new Vector2(0.5f, 0.5f), Vector2.Zero, TileSize);
         var grid = container.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(232, 250);
-        grid.Spacing = new Vector2(18, 22);
+        grid.CellSize = TileSize;
+        grid.Spacing = new Vector2(22, 24);
         grid.Constraint = GridLayoutGroup.ConstraintType.FixedColumnCount;
         grid.ConstraintCount = 4;
         grid.ChildAlignment = TextAnchor.UpperCenter;
         container.AddComponent<FlipLayout>();
+        area.AddComponent<FlagsGridFitter>().grid = grid;
 
-        var close = RoundButton("XButton", screen, ArtClose, new Vector2(1, 1), new Vector2(-120, -120), new Color(0.95f, 0.35f, 0.40f, 1));
-        var back = RoundButton("BackButton", screen, ArtBack, new Vector2(0, 1), new Vector2(120, -120), new Color(0.35f, 0.60f, 0.95f, 1));
+        var close = RoundButton("XButton", screen, ArtClose, new Vector2(1, 1), new Vector2(-PanelMargin - 86, -PanelMargin - 86), 150, new Color(0.95f, 0.35f, 0.40f, 1));
+        var back = RoundButton("BackButton", screen, ArtBack, new Vector2(0, 1), new Vector2(PanelMargin + 86, -PanelMargin - 86), 112, new Color(0.35f, 0.60f, 0.95f, 1));
         back.SetActive(false);
 
         var controller = screen.AddComponent<LanguagesController>();
@@ -87,71 +118,103 @@ public static class LanguagesScene
         r.SizeDelta = size;
     }
 
-    static Image Picture(SceneObject o, string path, Color fallback, bool sliced = false)
+    /// <summary>Stretches over the parent, inset by the given distances.</summary>
+    static void Inset(SceneObject o, float left, float right, float bottom, float top)
+    {
+        var r = o.RectTransform!;
+        r.Stretch();
+        r.OffsetMin = new Vector2(left, bottom);
+        r.OffsetMax = new Vector2(-right, -top);
+    }
+
+    static Image Picture(SceneObject o, string path, Color fallback, bool sliced = false, float pixelsPerUnit = 0)
     {
         var image = o.AddComponent<Image>();
-        image.Sprite = Engine.Resources.LoadSprite(path);
-        if (image.Sprite == null) image.Color = fallback;
+        var sprite = Engine.Resources.LoadSprite(path);
+        // A denser copy draws the same art smaller: a nine-slice rim of 70 pixels at 200 pixels per unit is 35 units wide.
+        if (sprite != null && pixelsPerUnit > 0)
+            sprite = new Sprite(sprite.Name, sprite.Texture, sprite.PixelRect, sprite.Pivot, sprite.Border, pixelsPerUnit);
+        image.Sprite = sprite;
+        if (sprite == null) image.Color = fallback;
         else if (sliced) image.Type = ImageType.Sliced;
         return image;
     }
 
-    static SceneObject RoundButton(string name, SceneObject parent, string art, Vector2 anchor, Vector2 position, Color fallback)
+    static SceneObject RoundButton(string name, SceneObject parent, string art, Vector2 anchor, Vector2 position, float size, Color fallback)
     {
         var o = SceneObject.CreateUI(name, parent.Transform);
-        Place(o, anchor, position, new Vector2(150, 150));
+        Place(o, anchor, position, new Vector2(size, size));
         var image = Picture(o, art, fallback);
         o.AddComponent<Button>().TargetGraphic = image;
         return o;
     }
 
-    /// <summary>The tile template: backdrop, framed flag, language name or count, selection and soon markers.</summary>
+    /// <summary>
+    /// The tile template: a white rounded card, the flag in its frame, the language's name (or the count of
+    /// the country's languages on a pill) below it, a gold ring with a tick for the current choice and an
+    /// hourglass badge for a language still being translated. The badges sit in the top-right corner, the
+    /// top-left one in right-to-left languages (the tile and its marker mirror their children).
+    /// </summary>
     static SceneObject BuildTile()
     {
         var tile = SceneObject.CreateTemplate("FlagCube", ui: true);
-        tile.RectTransform!.SizeDelta = new Vector2(232, 250);
-        var background = Picture(tile, ArtTile, new Color(1f, 0.82f, 0.89f, 1), sliced: true);
+        tile.RectTransform!.SizeDelta = TileSize;
+        var background = Picture(tile, ArtTile, Color.White, sliced: true, pixelsPerUnit: 200);
         var button = tile.AddComponent<Button>();
         button.TargetGraphic = background;
+        button.DisabledColor = Unavailable;
 
         var frame = SceneObject.CreateUI("FlagFrame", tile.Transform);
-        Place(frame, new Vector2(0.5f, 0.5f), new Vector2(0, 32), new Vector2(200, 140));
-        Picture(frame, ArtFlagFrame, Color.White, sliced: true).RaycastTarget = false;
+        Place(frame, new Vector2(0.5f, 0.5f), new Vector2(0, 34), new Vector2(186, 138));
+        Picture(frame, ArtFlagFrame, Color.White, sliced: true, pixelsPerUnit: 200).RaycastTarget = false;
 
         var flagObject = SceneObject.CreateUI("Flag", tile.Transform);
-        Place(flagObject, new Vector2(0.5f, 0.5f), new Vector2(0, 32), new Vector2(176, 116));
+        Place(flagObject, new Vector2(0.5f, 0.5f), new Vector2(0, 34), new Vector2(160, 112));
         var flag = flagObject.AddComponent<Image>();
         flag.RaycastTarget = false;
         flag.Material = UiMaterial.Grayscale;
 
+        // Name images are 64 high and up to 300 wide; at this scale the widest that keep it are 180 wide,
+        // the width to which wider ones shrink, so every name fits inside the card's rim.
         var textObject = SceneObject.CreateUI("Text", tile.Transform);
-        Place(textObject, new Vector2(0.5f, 0.5f), new Vector2(0, -78), new Vector2(180, 50));
+        Place(textObject, new Vector2(0.5f, 0.5f), new Vector2(0, -76), new Vector2(180, 64));
+        textObject.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
         var text = textObject.AddComponent<Image>();
         text.RaycastTarget = false;
         text.Material = UiMaterial.Grayscale;
 
         var count = SceneObject.CreateUI("LangsCount", tile.Transform);
-        Place(count, new Vector2(0.5f, 0.5f), new Vector2(0, -78), new Vector2(212, 56));
+        // The pill and the text share the rectangle; the text's largest size keeps it clear of the pill's round ends.
+        Place(count, new Vector2(0.5f, 0.5f), new Vector2(0, -76), new Vector2(206, 60));
+        Picture(count, ArtCountPill, new Color(1f, 0.45f, 0.65f, 1), sliced: true, pixelsPerUnit: 230).RaycastTarget = false;
         var countText = count.AddComponent<Text>();
-        countText.FontSize = 34;
+        countText.FontSize = 27;
         countText.FontStyle = FontStyle.Bold;
         countText.Alignment = TextAnchor.MiddleCenter;
-        countText.Color = Ink;
+        countText.Color = Color.White;
         countText.RaycastTarget = false;
+        countText.ResizeTextForBestFit = true;
+        countText.ResizeTextMinSize = 18;
+        countText.ResizeTextMaxSize = 27;
         var countLabel = count.AddComponent<LocalizedText>();
         countLabel.rtlData.lines = false;
         count.SetActive(false);
 
         var selected = SceneObject.CreateUI("Selected", tile.Transform);
-        selected.RectTransform!.Stretch();
-        var selectedImage = Picture(selected, ArtSelected, new Color(1f, 0.85f, 0.25f, 0.45f), sliced: true);
-        selectedImage.RaycastTarget = false;
+        Inset(selected, -7, -7, -5, -7);
+        var ring = Picture(selected, ArtSelected, new Color(1f, 0.80f, 0.25f, 0.6f), sliced: true, pixelsPerUnit: 170);
+        ring.RaycastTarget = false;
+        var tick = SceneObject.CreateUI("Tick", selected.Transform);
+        Place(tick, new Vector2(1, 1), new Vector2(-10, -10), new Vector2(70, 70));
+        Picture(tick, ArtTick, new Color(0.35f, 0.75f, 0.40f, 1)).RaycastTarget = false;
+        selected.AddComponent<FlipLayout>();
         selected.SetActive(false);
 
         var soon = SceneObject.CreateUI("Soon", tile.Transform);
-        Place(soon, new Vector2(1, 1), new Vector2(-28, -28), new Vector2(80, 80));
+        Place(soon, new Vector2(1, 1), new Vector2(-14, -14), new Vector2(74, 74));
         Picture(soon, ArtSoon, new Color(0.72f, 0.66f, 0.78f, 1)).RaycastTarget = false;
 
+        tile.AddComponent<FlipLayout>();
         var controller = tile.AddComponent<FlagCubeController>();
         controller.background = background;
         controller.flag = flag;
