@@ -42,13 +42,55 @@ public static class PlaceholderScene
         return canvasObject;
     }
 
-    /// <summary>The home stand-in: a localized title and the languages button in the top-right corner.</summary>
+    /// <summary>
+    /// The home stand-in: a localized title, a row with the play button and a localized label, and the
+    /// languages button in the top-right corner. In a right-to-left language the row runs the other way
+    /// (label right-aligned, button on its right) and the languages button moves to the top-left corner.
+    /// </summary>
     public static SceneObject BuildHome()
     {
         var canvas = Build(Constants.ScenesNames.Home, 2, "home_title");
-        var button = LanguagesButton.Create(canvas.Transform.GetChild(0)).RectTransform!;
+        var screen = canvas.Transform.GetChild(0).SceneObject;
+        var button = LanguagesButton.Create(screen.Transform).RectTransform!;
         button.AnchorMin = button.AnchorMax = new Vector2(1, 1);
         button.AnchoredPosition = new Vector2(-130, -110);
+
+        var row = SceneObject.CreateUI("PlayRow", screen.Transform);
+        var rowRect = row.RectTransform!;
+        rowRect.AnchorMin = rowRect.AnchorMax = new Vector2(0.5f, 0.5f);
+        rowRect.AnchoredPosition = new Vector2(0, -300);
+        rowRect.SizeDelta = new Vector2(820, 190);
+        var card = row.AddComponent<Image>();
+        card.Sprite = Engine.Resources.LoadSprite("MivoCore/Art/Windows/window_panel");
+        card.Type = ImageType.Sliced;
+        card.RaycastTarget = false;
+        var layout = row.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 28;
+        layout.ChildAlignment = TextAnchor.MiddleLeft;
+        layout.Padding = new RectOffset { Left = 24, Right = 24 };
+
+        var play = SceneObject.CreateUI("PlayButton", row.Transform);
+        play.RectTransform!.SizeDelta = new Vector2(150, 150);
+        var playImage = play.AddComponent<Image>();
+        playImage.Sprite = Engine.Resources.LoadSprite("GamePlay/UI/button_play");
+        playImage.RaycastTarget = false;
+
+        var label = SceneObject.CreateUI("Label", row.Transform);
+        label.RectTransform!.SizeDelta = new Vector2(570, 130);
+        var labelText = label.AddComponent<Text>();
+        labelText.Value = "Choose your girl";
+        labelText.FontSize = 64;
+        labelText.FontStyle = FontStyle.Bold;
+        labelText.Alignment = TextAnchor.MiddleLeft;
+        labelText.Color = Color.FromBytes(120, 70, 110);
+        labelText.RaycastTarget = false;
+        var localized = label.AddComponent<LocalizedText>();
+        localized.key = "choose_your_girl";
+        localized.rtlData.align = true;
+        row.AddComponent<FlipLayout>();
+
+        // Mirrors the corner buttons once every child is in place (it acts when it is created).
+        screen.AddComponent<FlipLayout>();
         return canvas;
     }
 
