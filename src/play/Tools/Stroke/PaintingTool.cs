@@ -1,0 +1,101 @@
+// The painting half of the stroke tools: fading an item's colour into a zone of the face.
+using Mivo.Platform;
+
+/// <summary>
+/// A tool that paints one kind of zone. Over a zone with its <see cref="ZoneTag"/> it loads the item's
+/// full-size image into the zone (a new colour starts transparent, the colour already there continues
+/// from its present opacity) and raises the zone's opacity by <see cref="fadeAmountOnDrag"/> with every
+/// reported finger movement, playing a use sound on every <see cref="ItemUser.USESOUNDFREQUENCY"/>th one
+/// and sparkling while it paints. The tool keeps the zone it entered first; leaving any zone of its tag
+/// ends painting until the next entry.
+/// </summary>
+public abstract class PaintingTool : ItemUser, ITriggerHandler2D
+{
+    /// <summary>The tool is over a zone with its tag.</summary>
+    public bool isInsideCol;
+
+    /// <summary>Opacity added per finger movement inside the zone (template data).</summary>
+    public float fadeAmountOnDrag = 0.015f;
+
+    /// <summary>Finger movements inside the zone since the last use sound.</summary>
+    public int soundFrequencyCounter;
+
+    /// <summary>Sparkles while painting (template data).</summary>
+    public ParticleEmitter? glitter;
+
+    /// <summary>The tag of the zones this tool paints.</summary>
+    protected abstract string ZoneTag { get; }
+
+    /// <summary>The zone image being painted (each class names it after its zone).</summary>
+    protected abstract Image? Target { get; set; }
+
+    /// <summary>The format of the item images' resource path; {0} is the item number.</summary>
+    protected abstract string ItemsPath { get; }
+
+    protected override void OnStart() => glitter?.Stop();
+
+    /// <summary>Reported every physics step while the tool overlaps another area.</summary>
+    public virtual void OnTriggerStay2D(Trigger2D other)
+    {
+        if (!other.CompareTag(ZoneTag) || isInsideCol) return;
+        var zone = other.SceneObject.GetComponent<Image>();
+        if (zone == null) return;
+        isInsideCol = true;
+        Target = zone;
+        TakeZone(zone, ItemsPath);
+    }
+
+    /// <summary>Reported once when the tool and another area separate.</summary>
+    public virtual void OnTriggerExit2D(Trigger2D other)
+    {
+        if (!other.CompareTag(ZoneTag)) return;
+        glitter?.Stop();
+        isInsideCol = false;
+    }
+
+    public override void DragMove(PointerEventData? pointer)
+    {
+        base.DragMove(pointer);
+        if (!isInsideCol) return;
+        Paint();
+    }
+
+    /// <summary>One movement's painting: glitter, the use sound's count, the opacity step.</summary>
+    protected void Paint()
+    {
+        glitter?.Play();
+        CountUseSound(ref soundFrequencyCounter);
+        if (Target.IsAlive()) SetImageAlpha(Target!, Target!.Color.a + fadeAmountOnDrag);
+    }
+
+    /// <summary>Counts one movement; on the frequency's count plays a use sound and starts again.</summary>
+    protected void CountUseSound(ref int counter)
+    {
+        counter += 1;
+        if (counter < USESOUNDFREQUENCY) return;
+        PlayUseSound();
+        counter = 0;
+    }
+
+    /// <summary>
+    /// Puts the item's image on the zone unless the zone already shows it: the sprite's name is the
+    /// path's file part formatted with the item number. A new image starts fully transparent.
+    /// </summary>
+    protected void TakeZone(Image zone, string itemsPath)
+    {
+        int number = thumbnailItem?.ItemNumber ?? 0;
+        var path = string.Format(System.Globalization.CultureInfo.InvariantCulture, itemsPath, number);
+        var name = path[(path.LastIndexOf('/') + 1)..];
+        if (zone.Sprite?.Name == name) return;
+        var sprite = Engine.Resources.LoadSprite(path);
+        if (sprite == null)
+        {
+            // Painting an empty sprite would draw a solid block over the face: leave the zone alone.
+            Log.Error("Sprite not found at path [" + path + "]");
+            Target = null;
+            return;
+        }
+        zone.Sprite = sprite;
+        SetImageAlpha(zone, 0);
+    }
+}
