@@ -1,0 +1,86 @@
+// Hair colour: drops the chosen colour onto the hair, drawn for the character being made up.
+using System.Numerics;
+using Mivo.Platform;
+
+/// <summary>
+/// Shows the thumbnail's picture under the finger; dropped over the zone tagged "Hair" it gives the
+/// hair the chosen colour's drawing for the stored character (every girl has her own drawing of each
+/// colour). No slide, and the placement targets' size factor is neither read nor changed.
+/// </summary>
+public sealed class HairColor : ItemUser, ITriggerHandler2D
+{
+    /// <summary>The thumbnail whose hair colour was put on last (it may have been removed since).</summary>
+    public static ThumbnailItem? lastUsedThumbnailItem;
+
+    /// <summary>The character's hair image, taken from the zone when the tool enters it.</summary>
+    public Image? hair;
+
+    /// <summary>The tool is over the hair.</summary>
+    public bool isInsideCol;
+
+    protected override void OnStart()
+    {
+        if (SceneObject.GetComponent<Image>() is { } image)
+            image.Sprite = thumbnailItem?.SceneObject.GetComponent<Image>()?.Sprite;
+    }
+
+    public override void DragBegin(PointerEventData? pointer)
+    {
+        base.DragBegin(pointer);
+        // Every drag starts with its thumbnail due to come back (see PlacementTool.DragBegin).
+        if (thumbnailItem != null && !isInsideCol) thumbnailItem.needToAppearAfterRelease = true;
+    }
+
+    public void OnTriggerStay2D(Trigger2D other)
+    {
+        if (!other.CompareTag(Zones.Tags.Hair) || isInsideCol) return;
+        isInsideCol = true;
+        if (thumbnailItem != null) thumbnailItem.needToAppearAfterRelease = false;
+        hair = other.SceneObject.GetComponent<Image>();
+    }
+
+    public void OnTriggerExit2D(Trigger2D other)
+    {
+        if (!other.CompareTag(Zones.Tags.Hair)) return;
+        isInsideCol = false;
+        if (thumbnailItem != null) thumbnailItem.needToAppearAfterRelease = true;
+    }
+
+    public override void DragEnd(PointerEventData? pointer) { }
+
+    public override void Release(PointerEventData? pointer)
+    {
+        if (isInsideCol && hair.IsAlive())
+        {
+            PlayUseSound();
+            int number = thumbnailItem?.ItemNumber ?? 0;
+            int character = Engine.Prefs.GetInt("character index", 1);
+            var path = string.Format(System.Globalization.CultureInfo.InvariantCulture, GamePlayManager.hairColorItemsPath, number, character);
+            var sprite = Engine.Resources.LoadSprite(path);
+            if (sprite != null) hair!.Sprite = sprite;
+            else Log.Error("Sprite not found at path [" + path + "]");
+            if (lastUsedThumbnailItem.IsAlive() && lastUsedThumbnailItem != thumbnailItem) lastUsedThumbnailItem!.Appear();
+            lastUsedThumbnailItem = thumbnailItem;
+        }
+        base.Release(pointer);
+    }
+
+    /// <summary>The tool template of the hair colour panel: the thumbnail's picture in a glowing ring.</summary>
+    public static SceneObject CreateTemplate()
+    {
+        var root = SceneObject.CreateTemplate(nameof(HairColor), ui: true);
+        root.RectTransform!.SizeDelta = new Vector2(170, 170);
+        var image = root.AddComponent<Image>();
+        image.RaycastTarget = false;
+        var ring = SceneObject.CreateUI("Ring", root.Transform);
+        var ringImage = ring.AddComponent<Image>();
+        ringImage.RaycastTarget = false;
+        ringImage.Sprite = Engine.Resources.LoadSprite(ToolTemplate.CursorRingArt);
+        ring.RectTransform!.SizeDelta = new Vector2(190, 190);
+        ToolTemplate.TouchArea(root, ToolTemplate.DropRadius);
+        var tool = root.AddComponent<HairColor>();
+        tool.selectSoundName = "haircolor_select";
+        tool.useSoundsNames = ["haircolor_use_1", "haircolor_use_2"];
+        return root;
+    }
+}
