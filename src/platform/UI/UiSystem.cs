@@ -86,7 +86,14 @@ public sealed class UiSystem
         SortByDepth(groups, descending: false);
         for (int i = 0; i < groups.Count; i++) Guard(groups[i], static g => g.SetLayout());
 
-        for (int i = 0; i < texts.Count; i++) Guard(texts[i], static t => t.UpdateGeometry());
+        // A text that adds glyphs rebuilds its atlas texture, which leaves the quads of texts built
+        // before it in this pass pointing at the old texture: those rebuild in a second pass.
+        for (int pass = 0; pass < 3; pass++)
+        {
+            int generation = Fonts.Generation;
+            for (int i = 0; i < texts.Count; i++) Guard(texts[i], static t => t.UpdateGeometry());
+            if (Fonts.Generation == generation) break;
+        }
     }
 
     void SizeRootCanvases()
