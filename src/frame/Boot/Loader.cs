@@ -15,6 +15,7 @@ public sealed class Loader : Component
     public SceneObject? screenLoader;
     public SceneObject? settingsManager;
     public SceneObject? soundManager;
+    public SceneObject? windowManager;
 
     protected override void OnCreate()
     {
@@ -26,6 +27,7 @@ public sealed class Loader : Component
         CreateIfMissing(LocalizationManager.instance == null, localizationManager);
         CreateIfMissing(ScreenLoader.instance == null, screenLoader);
         CreateIfMissing(SoundManager.instance == null, soundManager);
+        CreateIfMissing(WindowManager.instance == null, windowManager);
     }
 
     protected override void OnStart()

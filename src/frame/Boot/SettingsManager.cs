@@ -44,6 +44,7 @@ public sealed class SettingsManager : Component
     void InitExtraSettings()
     {
         Engine.Input.MultiTouchEnabled = ExtraSettings.multiTouchEnabled;
+        WindowManager.instance!.AddNameBackScene(ExtraSettings.nameBackScene);
         BackgroundMusic.instance!.AddAudio(ExtraSettings.backgroundMusics);
         SoundManager.instance!.AddAudioEvents(ExtraSettings.audioEvents);
         LocalizationManager.instance!.InitSettings(ExtraSettings.localizationSettings);

@@ -13,6 +13,7 @@ public static class StartScene
         public required SceneObject LocalizationManager { get; init; }
         public required SceneObject ScreenLoader { get; init; }
         public required SceneObject SoundManager { get; init; }
+        public required SceneObject WindowManager { get; init; }
 
         /// <summary>Templates of every manager, from their own builders, around the given settings.</summary>
         public static Templates Create(GameSettings settings, GameExtraSettings extraSettings) => new()
@@ -22,6 +23,7 @@ public static class StartScene
             LocalizationManager = MivoCore.LocalizationManager.CreateTemplate(),
             ScreenLoader = MivoCore.ScreenLoader.CreateTemplate(),
             SoundManager = MivoCore.SoundManager.CreateTemplate(),
+            WindowManager = MivoCore.WindowManager.CreateTemplate(),
         };
     }
 
@@ -34,5 +36,6 @@ public static class StartScene
         loader.localizationManager = templates.LocalizationManager;
         loader.screenLoader = templates.ScreenLoader;
         loader.soundManager = templates.SoundManager;
+        loader.windowManager = templates.WindowManager;
     }
 }

@@ -36,6 +36,7 @@ public class BootTests
         Assert.Equal(1, Count<SoundManager>());
         Assert.Equal(1, Count<BackgroundMusic>());
         Assert.Equal(1, Count<LocalizationManager>());
+        Assert.Equal(1, Count<WindowManager>());
         Assert.False(Engine.Input.MultiTouchEnabled);
     }
 
@@ -51,6 +52,8 @@ public class BootTests
         Assert.Equal(1, Count<SettingsManager>());
         Assert.Equal(1, Count<ScreenLoader>());
         Assert.Equal(1, Count<SoundManager>());
+        Assert.Equal(1, Count<WindowManager>());
+        Assert.Equal(1, Count<MivoAds.FirebaseManager>());
         Assert.Equal(1, Engine.Scenes.ActiveScene!.BuildIndex);
         Assert.DoesNotContain(host.Errors, e => true);
     }
@@ -71,9 +74,10 @@ public class BootTests
         Keeper.copies = 0;
         var main = new GameSettings();
         var list = new BuildList();
+        using var host = new TestHost(list);            // templates load their art through the running engine
         var templates = StartScene.Templates.Create(main, extra);
         list.Add("Start", s => StartScene.Build(s, templates)).Add("One", s => { }).Add("Two", s => StartScene.Build(s, templates));
-        using var host = new TestHost(list).Boot();
+        host.Boot();
         host.Frames(2);
         Assert.Equal("One", Engine.Scenes.ActiveScene!.Name);
         Assert.Equal(1, Keeper.copies);
