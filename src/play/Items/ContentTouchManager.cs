@@ -14,6 +14,9 @@ public sealed class ContentTouchManager : Component,
     /// <summary>The widest angle from straight up, in degrees, at which a drag still takes the item out.</summary>
     public const float MaxAngleFromUp = 70f;
 
+    // Rounding of the pointer positions must not turn a drag at exactly the limit into a scroll.
+    const float AngleTolerance = 1e-3f;
+
     [NotCopied] bool canDrag = true;
     [NotCopied] ThumbnailItem? touchThumbnail;
     [NotCopied] ScrollRect? scrollRect;
@@ -43,7 +46,7 @@ public sealed class ContentTouchManager : Component,
     public void OnBeginDrag(PointerEventData eventData)
     {
         var direction = Vector2.Normalize(eventData.Position - _pointerDownPosition);
-        if (touchThumbnail.IsAlive() && AngleFromUp(direction) <= MaxAngleFromUp)
+        if (touchThumbnail.IsAlive() && AngleFromUp(direction) <= MaxAngleFromUp + AngleTolerance)
         {
             if (Scroll != null) Scroll.Enabled = false;
             touchThumbnail!.DragBegin(eventData);
