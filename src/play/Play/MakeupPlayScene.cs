@@ -1,6 +1,5 @@
 // Builds the makeup play scene: the vanity, the girl with her makeup zones, the strip, the play and home buttons.
 using System.Numerics;
-using System.Reflection;
 using Mivo.Platform;
 
 /// <summary>
@@ -33,23 +32,23 @@ public static class MakeupPlayScene
     public const float Spacing = 210f;
     public static readonly Vector2 FirstSlot = new(135f, 18f);
 
-    /// <summary>Where the girl's centre sits, from the screen's centre (the head in the mirror).</summary>
-    public static readonly Vector2 CharacterOffset = new(0f, 90f);
+    /// <summary>Where the girl's centre sits, from the screen's centre: the head in the mirror, the waist behind the strip.</summary>
+    public static readonly Vector2 CharacterOffset = new(0f, 40f);
 
     /// <summary>The head area that takes a hair colour (body sprite pixels, origin top-left).</summary>
     static readonly FaceGeometry.Zone HairTarget = new(170, 130, 560, 420);
 
-    /// <summary>The eight panels in order: folder, eraser, tool class, eraser class.</summary>
-    static readonly (string folder, bool sponge, string tool, string? eraser)[] Panels =
+    /// <summary>The eight panels in order: folder, whether it has the eraser, the tool's and the eraser's template builders.</summary>
+    static readonly (string folder, bool sponge, Func<SceneObject> tool, Func<SceneObject>? eraser)[] Panels =
     {
-        ("Panel0_Blush", true, "BlushBrush", "BlushSponge"),
-        ("Panel1_EyeShadow", true, "EyeShadeBrush", "EyeShadeSponge"),
-        ("Panel2_Mascara", true, "Mascara", "MascaraSponge"),
-        ("Panel3_EyeColor", false, "EyeColor", null),
-        ("Panel4_Lipstick", true, "Lipstick", "LipstickSponge"),
-        ("Panel5_HairColor", false, "HairColor", null),
-        ("Panel6_HaieAccessories", false, "HairAccessory", null),
-        ("Panel7_Earings", false, "Earings", null),
+        ("Panel0_Blush", true, BlushBrush.CreateTemplate, BlushSponge.CreateTemplate),
+        ("Panel1_EyeShadow", true, EyeShadeBrush.CreateTemplate, EyeShadeSponge.CreateTemplate),
+        ("Panel2_Mascara", true, Mascara.CreateTemplate, MascaraSponge.CreateTemplate),
+        ("Panel3_EyeColor", false, EyeColor.CreateTemplate, null),
+        ("Panel4_Lipstick", true, Lipstick.CreateTemplate, LipstickSponge.CreateTemplate),
+        ("Panel5_HairColor", false, HairColor.CreateTemplate, null),
+        ("Panel6_HaieAccessories", false, HairAccessory.CreateTemplate, null),
+        ("Panel7_Earings", false, Earings.CreateTemplate, null),
     };
 
     /// <summary>The item after which each strip shows its separator (soft shades, then bright ones).</summary>
@@ -260,32 +259,11 @@ public static class MakeupPlayScene
                 thumbsAtlasPath = "GamePlay/Items/" + folder + "/Thumbs",
                 thumbsNamesPrefix = "thumb_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_{0}",
                 haveSponge = sponge,
-                addingItem = ToolTemplate(tool),
-                eraserItem = eraser != null ? ToolTemplate(eraser) : null,
+                addingItem = tool(),
+                eraserItem = eraser?.Invoke(),
             };
         }
         return panels;
-    }
-
-    /// <summary>
-    /// The template of a tool class, from its static <c>CreateTemplate()</c>; null (with an error) when
-    /// the class or its builder is missing, so the scene still runs without that tool.
-    /// </summary>
-    internal static SceneObject? ToolTemplate(string className)
-    {
-        var type = typeof(MakeupPlayScene).Assembly.GetType(className);
-        var create = type?.GetMethod("CreateTemplate", BindingFlags.Public | BindingFlags.Static, Type.EmptyTypes);
-        if (create == null || !typeof(SceneObject).IsAssignableFrom(create.ReturnType))
-        {
-            Log.Error($"Tool template of '{className}' not found: it needs a public static SceneObject CreateTemplate().");
-            return null;
-        }
-        try { return (SceneObject?)create.Invoke(null, null); }
-        catch (TargetInvocationException e)
-        {
-            Log.Exception(e.InnerException ?? e, $"{className}.CreateTemplate");
-            return null;
-        }
     }
 
     // ---- buttons -------------------------------------------------------------------------------

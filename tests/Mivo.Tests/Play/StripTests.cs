@@ -117,6 +117,7 @@ public class StripTests
             Assert.NotNull(zone.GetComponent<Image>());
         }
         Assert.Same(m.hairImage, layers.Find(Zones.Names.Hair)!.SceneObject.GetComponent<Image>());
+        Assert.Empty(play.Host.Errors); // every sprite, atlas and tool template of the scene exists
     }
 
     static void Press(PlayScene play) => play.Host.Tap(PlayScene.Centre(play.Manager.playButton!.SceneObject));
