@@ -60,8 +60,15 @@ public abstract class Window : Component
         WindowManager.PlaySound(closeWindowSoundName);
     }
 
+    /// <summary>True once <see cref="CloseWindowEnd"/> ran: the object goes at the end of the frame.</summary>
+    [NotCopied] internal bool closeEnded;
+
     /// <summary>Removes the window: its object is destroyed at the end of the frame and it leaves the stack.</summary>
-    protected void CloseWindowEnd() => SceneObject.Destroy(SceneObject);
+    protected void CloseWindowEnd()
+    {
+        closeEnded = true;
+        SceneObject.Destroy(SceneObject);
+    }
 
     /// <summary>The window's object is destroyed: it leaves the window manager's stack.</summary>
     protected override void OnDestroy()

@@ -147,7 +147,7 @@ public sealed partial class WindowManager : Component
         {
             if (child.SceneObject.Name != name) continue;
             var window = child.SceneObject.GetComponent<Window>();
-            if (window == null || !window.IsDestroyed) return true;
+            if (window == null || !(window.IsDestroyed || window.closeEnded)) return true;
         }
         return false;
     }
