@@ -33,7 +33,7 @@ public static class MakeupPlayScene
     public static readonly Vector2 FirstSlot = new(135f, 18f);
 
     /// <summary>Where the girl's centre sits, from the screen's centre: the head in the mirror, the waist behind the strip.</summary>
-    public static readonly Vector2 CharacterOffset = new(0f, 40f);
+    public static readonly Vector2 CharacterOffset = new(0f, 10f);
 
     /// <summary>The head area that takes a hair colour (body sprite pixels, origin top-left).</summary>
     static readonly FaceGeometry.Zone HairTarget = new(170, 130, 560, 420);
