@@ -22,8 +22,7 @@ public static class GameSetup
         var templates = StartScene.Templates.Create(main, extra);
 
         scenes.Add(Constants.ScenesNames.Start, s => StartScene.Build(s, templates));
-        scenes.Add(Constants.ScenesNames.CompanySplash, s =>
-            PlaceholderScene.Build("Mivo", 1).AddComponent<PlaceholderScene.AutoAdvance>());
+        scenes.Add(Constants.ScenesNames.CompanySplash, CompanySplashScene.Build);
         scenes.Add(Constants.ScenesNames.Home, s => PlaceholderScene.BuildHome());
         for (int i = 3; i < SceneNames.Length - 1; i++)
         {
