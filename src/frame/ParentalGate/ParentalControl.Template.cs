@@ -12,8 +12,8 @@ public sealed partial class ParentalControl
     const string ArtDrill = "MivoCore/Art/Windows/window_panel";
     const string ArtDim = "MivoCore/Art/Windows/dim";
 
-    /// <summary>The panel fits a portrait canvas 945 units wide and a landscape one 945 units high.</summary>
-    public static readonly Vector2 PanelSize = new(860, 860);
+    /// <summary>The panel, with the icon over its top edge, fits a portrait canvas 945 units wide and a landscape one 945 units high.</summary>
+    public static readonly Vector2 PanelSize = new(860, 800);
 
     static readonly Color Dim = new(0.16f, 0.10f, 0.30f, 0.74f);
     static readonly Color TitleColor = new(0.20f, 0.36f, 0.70f, 1f);
@@ -40,19 +40,19 @@ public sealed partial class ParentalControl
 
         float top = PanelSize.Y / 2;
         var icon = SceneObject.CreateUI("Icon", panel.Transform);
-        WindowBuilder.Centre(icon, new Vector2(0, top - 10), new Vector2(180, 180));
+        WindowBuilder.Centre(icon, new Vector2(0, top - 24), new Vector2(164, 164));
         WindowBuilder.Picture(icon, ArtIcon, TitleColor).RaycastTarget = false;
 
         var title = SceneObject.CreateUI("Title", panel.Transform);
-        WindowBuilder.Centre(title, new Vector2(0, top - 165), new Vector2(740, 96));
+        WindowBuilder.Centre(title, new Vector2(0, top - 160), new Vector2(740, 96));
         WindowBuilder.Label(title, 66, TitleColor, "parental_gate_title");
 
         var hint = SceneObject.CreateUI("Question", panel.Transform);
-        WindowBuilder.Centre(hint, new Vector2(0, top - 275), new Vector2(700, 110));
+        WindowBuilder.Centre(hint, new Vector2(0, top - 262), new Vector2(700, 104));
         WindowBuilder.Label(hint, 38, HintColor, "parental_gate_question", FontStyle.Normal, minSize: 24);
 
         var drillBox = SceneObject.CreateUI("DrillBox", panel.Transform);
-        WindowBuilder.Centre(drillBox, new Vector2(0, top - 440), new Vector2(480, 170));
+        WindowBuilder.Centre(drillBox, new Vector2(0, top - 412), new Vector2(480, 164));
         WindowBuilder.Picture(drillBox, ArtDrill, Color.White, sliced: true).RaycastTarget = false;
         var drillObject = SceneObject.CreateUI("Drill", drillBox.Transform);
         drillObject.RectTransform!.Stretch();
@@ -67,7 +67,7 @@ public sealed partial class ParentalControl
         for (int i = 0; i < 3; i++)
         {
             var answer = SceneObject.CreateUI("Answer" + i, panel.Transform);
-            WindowBuilder.Centre(answer, new Vector2((i - 1) * (buttonSize.X + 24), top - 690), buttonSize);
+            WindowBuilder.Centre(answer, new Vector2((i - 1) * (buttonSize.X + 24), top - 636), buttonSize);
             var button = WindowBuilder.ImageButton(answer, ArtAnswer, new Color(0.70f, 0.58f, 0.95f, 1f), sliced: true);
             var captionObject = SceneObject.CreateUI("Text", answer.Transform);
             captionObject.RectTransform!.Stretch();
