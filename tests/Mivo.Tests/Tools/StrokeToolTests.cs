@@ -90,6 +90,21 @@ public class StrokeToolTests
     }
 
     [Fact]
+    public void An_item_without_an_image_leaves_the_zone_as_it_was_and_says_which_path_is_missing()
+    {
+        using var stage = new ToolStage();
+        var cheek = stage.Zone("cheeks", "Cheek", Face, new(200, 100), alpha: 0.5f);
+        var thumb = stage.Thumb(99, BlushBrush.CreateTemplate());
+        stage.Begin(thumb, Away);
+        stage.Move(thumb, Face);
+        stage.Rub(thumb, Face, 40);
+        Assert.Null(cheek.Sprite);
+        Assert.Equal(0.5f, cheek.Color.a);
+        Assert.Equal(new[] { "blush_select" }, stage.Played);
+        Assert.Equal(new[] { "Sprite not found at path [GamePlay/Items/Panel0_Blush/Items/item_0_99]" }, stage.Host.Errors);
+    }
+
+    [Fact]
     public void The_same_colour_again_continues_from_the_cheeks_opacity_and_another_colour_starts_transparent()
     {
         using var stage = new ToolStage();

@@ -63,9 +63,11 @@ public abstract class PaintingTool : ItemUser, ITriggerHandler2D
     /// <summary>One movement's painting: glitter, the use sound's count, the opacity step.</summary>
     protected void Paint()
     {
+        var target = Target;
+        if (!target.IsAlive()) return; // the zone has no item image to show (logged when it was entered)
         glitter?.Play();
         CountUseSound(ref soundFrequencyCounter);
-        if (Target.IsAlive()) SetImageAlpha(Target!, Target!.Color.a + fadeAmountOnDrag);
+        SetImageAlpha(target!, target!.Color.a + fadeAmountOnDrag);
     }
 
     /// <summary>Counts one movement; on the frequency's count plays a use sound and starts again.</summary>
