@@ -79,7 +79,7 @@ public sealed partial class WindowManager : Component
 
     protected override void OnUpdate()
     {
-        if (Engine.Input.GetKeyDown(BACK_KEY)) OnBackKey();
+        if (instance == this && Engine.Input.GetKeyDown(BACK_KEY)) OnBackKey();
     }
 
     protected override void OnDestroy()
