@@ -26,6 +26,7 @@ public static class CompanySplashScene
     const string ArtBackground = "MivoCore/Art/Splash/splash_background";
     const string ArtLetter = "MivoCore/Art/Splash/letter_";
     const string ArtBox = "MivoCore/Art/Gate/answer_button";
+    const string ArtShadow = "MivoCore/Art/MoreGames/rounded_mask";
     const string FirstPeekingFrame = "cat_peaking0001";
     const string RestingPaws = "cat_peaks_paws";
 
@@ -39,6 +40,11 @@ public static class CompanySplashScene
         ("M", new(-180, 143)), ("I", new(20, 143)),
         ("V", new(-180, -57)), ("O", new(20, -57)),
     };
+
+    /// <summary>Soft shadows on the floor: under the cubes and the sitting kitten, and under the box.</summary>
+    static readonly Vector2 ShadowPosition = new(12, Floor - 4);
+    static readonly Vector2 ShadowSize = new(660, 34);
+    static readonly Color ShadowTint = new(0.78f, 0.45f, 0.68f, 0.22f);
 
     /// <summary>The tint of a cube that is not lit yet.</summary>
     static readonly Color Unlit = new(0.80f, 0.74f, 0.88f, 0.80f);
@@ -85,6 +91,17 @@ public static class CompanySplashScene
         var backgroundImage = Picture(background, Engine.Resources.LoadSprite(ArtBackground));
         if (backgroundImage.Sprite != null) background.AddComponent<SplashBackground>();
         else backgroundImage.Enabled = false;
+
+        var shadow = SceneObject.CreateUI("Shadow", screen.Transform);
+        Place(shadow, ShadowPosition, ShadowSize);
+        Picture(shadow, Engine.Resources.LoadSprite(ArtShadow), ShadowTint).Type = ImageType.Sliced;
+        var boxShadow = SceneObject.CreateUI("BoxShadow", screen.Transform);
+        var boxShadowRect = boxShadow.RectTransform!;
+        boxShadowRect.AnchorMin = boxShadowRect.AnchorMax = new Vector2(1, 0.5f);
+        boxShadowRect.Pivot = new Vector2(1, 0.5f);
+        boxShadowRect.AnchoredPosition = new Vector2(BoxPosition.X + 20, ShadowPosition.Y);
+        boxShadowRect.SizeDelta = new Vector2(BoxSize.X + 30, ShadowSize.Y);
+        Picture(boxShadow, Engine.Resources.LoadSprite(ArtShadow), ShadowTint).Type = ImageType.Sliced;
 
         var logo = SceneObject.CreateUI("Logo", screen.Transform);
         Place(logo, Vector2.Zero, Vector2.Zero);
