@@ -63,7 +63,9 @@ namespace Mivo.App
             if (options.Editor) Utils.LoadEditorForcePlatformIfNeeded();
             engine.Boot(0);
             if (options.Automation)
-                new AutomationServer(engine, () => ScreenLoader.instance?.IsLoadingScreen ?? false).Run();
+                new AutomationServer(engine,
+                    isTransitionRunning: () => ScreenLoader.instance?.IsLoadingScreen ?? false,
+                    openWindows: () => WindowManager.instance?.OpenWindowNames ?? Enumerable.Empty<string>()).Run();
             else
                 engine.Run(options.Frames, options.Seconds);
             return 0;
