@@ -23,12 +23,13 @@ public static class GameSetup
 
         scenes.Add(Constants.ScenesNames.Start, s => StartScene.Build(s, templates));
         scenes.Add(Constants.ScenesNames.CompanySplash, CompanySplashScene.Build);
-        scenes.Add(Constants.ScenesNames.Home, s => PlaceholderScene.BuildHome());
+        scenes.Add(Constants.ScenesNames.Home, HomeScene.Build);
         for (int i = 3; i < SceneNames.Length - 1; i++)
         {
             string name = SceneNames[i];
             int colour = i;
-            if (name == MakeupPlayScene.SceneName) scenes.Add(name, MakeupPlayScene.Build);
+            if (name == CharacterChoiceScene.SceneName) scenes.Add(name, CharacterChoiceScene.Build);
+            else if (name == MakeupPlayScene.SceneName) scenes.Add(name, MakeupPlayScene.Build);
             else scenes.Add(name, s => PlaceholderScene.Build(name, colour));
         }
         scenes.Add(Constants.ScenesNames.Languages, LanguagesScene.Build);

@@ -1,0 +1,181 @@
+// Builds the home scene: the rainbow backdrop, the title logo, the big play button and the overlay.
+using System.Numerics;
+using Mivo.Platform;
+using MivoCore;
+
+/// <summary>
+/// The scene "Home" (build index 2). Root "Canvas" (reference 1080 x 1920, width and height matched
+/// equally); its first child "Screen" holds the backdrop (covering the screen at its own aspect ratio),
+/// the title logo with, in languages other than English, the localized title on a ribbon under it, and the big play button in the
+/// rainbow's arch, which pops in and then bounces gently. The scene's <see cref="HomeLayout"/> puts up
+/// the overlay "HomeOverlay" once the screen has slid in: the parents' and rate buttons in the top-left
+/// corner, the languages flag in the top-right corner (mirrored in right-to-left languages) and the
+/// bottom bar with the more-games button, which slides in once the promoted-games list is ready.
+/// </summary>
+public static class HomeScene
+{
+    public const string SceneName = Constants.ScenesNames.Home;
+
+    const string ArtBackground = "GamePlay/UI/home_background";
+    const string ArtLogo = "GamePlay/UI/title_logo";
+    const string ArtPlay = "GamePlay/UI/button_play";
+    const string ArtRibbon = "MivoCore/Art/Windows/window_title";
+
+    public const string ClickSoundName = "click";
+
+    /// <summary>The play button's centre, from the screen's centre: inside the rainbow's arch.</summary>
+    public static readonly Vector2 PlayPosition = new(0, -150);
+
+    /// <summary>The play button's size; its art is drawn larger than native, a big target for small fingers.</summary>
+    public const float PlaySize = 330;
+
+    static readonly Color TitleColour = Color.White;
+
+    public static void Build(Scene scene)
+    {
+        var canvasObject = SceneObject.CreateUI("Canvas");
+        canvasObject.AddComponent<Canvas>();
+        var scaler = canvasObject.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(1080, 1920);
+        scaler.MatchWidthOrHeight = 0.5f;
+
+        var screen = SceneObject.CreateUI("Screen", canvasObject.Transform);
+        screen.RectTransform!.Stretch();
+        screen.SetActive(false); // the components' fields are set before their creation steps run
+
+        Backdrop(screen.RectTransform!, ArtBackground);
+        var manager = screen.AddComponent<HomeManager>();
+
+        // The logo: the heart and the game's name, popping in from the top.
+        var logoHolder = Holder(screen.Transform, "TitleLogo", new Vector2(0.5f, 1), new Vector2(0, -400), new Vector2(960, 520));
+        Picture(logoHolder, ArtLogo);
+        logoHolder.AddComponent<PopIn>().delay = 0.15f;
+
+        // The localized title on a ribbon under the logo.
+        var ribbon = Holder(screen.Transform, "TitleRibbon", new Vector2(0.5f, 1), new Vector2(0, -730), new Vector2(700, 150));
+        var ribbonImage = Picture(ribbon, ArtRibbon);
+        ribbonImage.Type = ImageType.Sliced;
+        ribbonImage.PreserveAspect = false;
+        var title = SceneObject.CreateUI("Title", ribbon.Transform).RectTransform!;
+        title.Stretch();
+        title.OffsetMin = new Vector2(90, 22);
+        title.OffsetMax = new Vector2(-90, -18);
+        Label(title.SceneObject, "Makeup Party", 72, TitleColour).SceneObject.AddComponent<LocalizedText>().key = "home_title";
+        ribbon.AddComponent<PopIn>().delay = 0.35f;
+        // The logo's lettering is English: the ribbon gives the title in the other languages only
+        // (a language change rebuilds the scene).
+        ribbon.SetActive(LocalizationManager.instance?.currentLanguage.systemLanguage != SystemLanguage.English);
+
+        // The big play button in the rainbow's arch: pops in, then breathes.
+        var playHolder = Holder(screen.Transform, "PlayButtonHolder", new Vector2(0.5f, 0.5f), PlayPosition, new Vector2(PlaySize, PlaySize));
+        var playPop = playHolder.AddComponent<PopIn>();
+        playPop.delay = 0.5f;
+        playPop.time = 0.6f;
+        playPop.bounce = 0.07f;
+        playPop.bouncePeriod = 1.4f;
+        var play = SceneObject.CreateUI("PlayButton", playHolder.Transform);
+        play.RectTransform!.Stretch();
+        var playImage = Picture(play, ArtPlay);
+        playImage.RaycastTarget = true;
+        var playButton = play.AddComponent<Button>();
+        playButton.TargetGraphic = playImage;
+        play.AddComponent<ClickSound>().clipName = ClickSoundName;
+        play.AddComponent<PressSquash>();
+        playButton.OnClick.AddListener(manager.PressPlayButton);
+
+        screen.AddComponent<HomeLayout>().layoutTemplate = BuildOverlay();
+        screen.SetActive(true);
+    }
+
+    // ---- the overlay -------------------------------------------------------------------------
+
+    /// <summary>The home overlay's template: corner buttons and the bottom bar.</summary>
+    public static SceneObject BuildOverlay()
+    {
+        var (template, layer) = OverlayButtons.Layer("HomeOverlay");
+
+        var corner = Holder(layer, "TopLeft", new Vector2(0, 1), new Vector2(220, -120), new Vector2(400, 170));
+        var parents = ForParentsButton.Create(corner.Transform).RectTransform!;
+        parents.AnchorMin = parents.AnchorMax = new Vector2(0, 0.5f);
+        parents.AnchoredPosition = new Vector2(90, 0);
+        parents.SceneObject.AddComponent<ClickSound>().clipName = ClickSoundName;
+        var rate = OverlayButtons.Round(corner.Transform, "RateUsButton", OverlayButtons.ART_RATE, new Vector2(160, 160));
+        var rateRect = rate.RectTransform!;
+        rateRect.AnchorMin = rateRect.AnchorMax = new Vector2(0, 0.5f);
+        rateRect.AnchoredPosition = new Vector2(280, 0);
+        rate.AddComponent<ClickSound>().clipName = ClickSoundName;
+        rate.GetComponent<Button>()!.OnClick.AddListener(OpenRateUs);
+        corner.AddComponent<FlipLayout>();
+
+        var flag = LanguagesButton.Create(layer).RectTransform!;
+        flag.AnchorMin = flag.AnchorMax = new Vector2(1, 1);
+        flag.AnchoredPosition = new Vector2(-130, -120);
+        flag.SceneObject.AddComponent<ClickSound>().clipName = ClickSoundName;
+
+        var bar = Holder(layer, "ButtonsDownPanel", new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(1000, 220));
+        bar.AddComponent<ButtonsDownPanel>();
+        var more = OverlayButtons.Round(bar.Transform, "MoreGamesButton", OverlayButtons.ART_MORE_GAMES, new Vector2(200, 200));
+        more.AddComponent<ClickSound>().clipName = ClickSoundName;
+        more.GetComponent<Button>()!.OnClick.AddListener(OpenMoreGames);
+
+        // Mirrors the corner buttons once every child is in place (it acts when it is created).
+        layer.SceneObject.AddComponent<FlipLayout>();
+        return template;
+    }
+
+    // NOTE: the rate-us and more-games buttons open their windows directly until their own button
+    // components take over.
+    static void OpenRateUs() => WindowManager.instance?.OpenWindowWithPerentalControl(Constants.WindowsNames.RateUs);
+
+    static void OpenMoreGames() => WindowManager.instance?.OpenWindow(Constants.WindowsNames.MoreGames);
+
+    // ---- building blocks ---------------------------------------------------------------------
+
+    /// <summary>The backdrop: its art at native size in the screen's centre, scaled to cover the screen.</summary>
+    internal static void Backdrop(RectTransform screen, string art)
+    {
+        var background = SceneObject.CreateUI("Background", screen);
+        var image = Picture(background, art);
+        image.SetNativeSize();
+        var fit = background.AddComponent<FitContentToScreen>();
+        fit._screen = screen;
+    }
+
+    /// <summary>An empty rectangle anchored at <paramref name="anchor"/>, for an element that animates.</summary>
+    internal static SceneObject Holder(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var o = SceneObject.CreateUI(name, parent);
+        var rt = o.RectTransform!;
+        rt.AnchorMin = rt.AnchorMax = anchor;
+        rt.AnchoredPosition = position;
+        rt.SizeDelta = size;
+        return o;
+    }
+
+    /// <summary>An image of <paramref name="art"/> filling its object; touches pass through it.</summary>
+    internal static Image Picture(SceneObject o, string art)
+    {
+        var image = o.AddComponent<Image>();
+        image.Sprite = Engine.Resources.LoadSprite(art);
+        if (image.Sprite == null) Log.Error("Sprite not found at path [" + art + "]");
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A centred bold label filling its object, shrinking to fit long translations.</summary>
+    internal static Text Label(SceneObject o, string value, int size, Color colour)
+    {
+        var text = o.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = size;
+        text.FontStyle = FontStyle.Bold;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Color = colour;
+        text.RaycastTarget = false;
+        text.ResizeTextForBestFit = true;
+        text.ResizeTextMinSize = 30;
+        text.ResizeTextMaxSize = size;
+        return text;
+    }
+}
