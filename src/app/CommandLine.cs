@@ -12,6 +12,7 @@ public sealed record CommandLine
     public bool Fullscreen { get; init; }
     public string? DataDir { get; init; }
     public string? PicturesDir { get; init; }
+    public bool DenyGallery { get; init; }
     public string? PortfolioUrl { get; init; }
     public bool Offline { get; init; }
     public bool Headless { get; init; }
@@ -33,6 +34,9 @@ public sealed record CommandLine
           --fullscreen        run in full screen
           --data-dir DIR      folder for preferences, caches and the log
                               (default: $XDG_DATA_HOME/Mivo/<product name>, else ~/.local/share/Mivo/<product name>)
+          --pictures-dir DIR  folder whose albums receive the photos
+                              (default: the XDG pictures directory, else ~/Pictures)
+          --deny-gallery      refuse the gallery permission: photos are not saved
           --headless          no window and no audio device (for tests and servers)
           --fixed-step        every frame advances the clock by exactly 1/60 s
           --frames N          quit after N frames
@@ -58,6 +62,7 @@ public sealed record CommandLine
                 "--fullscreen" => o with { Fullscreen = true },
                 "--data-dir" => o with { DataDir = Next() },
                 "--pictures-dir" => o with { PicturesDir = Next() },
+                "--deny-gallery" => o with { DenyGallery = true },
                 "--portfolio-url" => o with { PortfolioUrl = Next() },
                 "--offline" => o with { Offline = true },
                 "--headless" => o with { Headless = true },

@@ -30,6 +30,7 @@ public static class GameSetup
             int colour = i;
             if (name == CharacterChoiceScene.SceneName) scenes.Add(name, CharacterChoiceScene.Build);
             else if (name == MakeupPlayScene.SceneName) scenes.Add(name, MakeupPlayScene.Build);
+            else if (name == PhotoScene.SceneName) scenes.Add(name, PhotoScene.Build);
             else scenes.Add(name, s => PlaceholderScene.Build(name, colour));
         }
         scenes.Add(Constants.ScenesNames.Languages, LanguagesScene.Build);

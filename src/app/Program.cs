@@ -50,6 +50,8 @@ namespace Mivo.App
                 Fullscreen = options.Fullscreen,
                 Platform = options.Platform,
                 IsEditor = options.Editor,
+                PicturesDirectory = Path.GetFullPath(options.PicturesDir ?? DesktopGallerySaver.DefaultPicturesDirectory()),
+                DenyGallery = options.DenyGallery,
             }, scenes);
 
             try { GameSetup.Setup(scenes, settingsFolder, main); }

@@ -27,6 +27,7 @@ public sealed class Engine : IDisposable
     readonly Physics2DWorld physics = new();
     readonly AudioSystem audio;
     readonly IAnalyticsLogger analytics;
+    readonly IGallerySaver gallery;
     readonly DrawList drawList = new();
     readonly List<PlatformEvent> events = new();
     readonly List<PlatformEvent> injected = new();
@@ -58,6 +59,7 @@ public sealed class Engine : IDisposable
         audio = new AudioSystem(backend.Audio);
         analytics = options.Analytics ?? new JsonLinesAnalytics(
             options.DataDirectory != null ? System.IO.Path.Combine(options.DataDirectory, "analytics.jsonl") : null);
+        gallery = options.Gallery ?? new DesktopGallerySaver(options.PicturesDirectory, options.DenyGallery, backend.Images);
         backend.Open(options.ProductName, options.Width, options.Height, options.Fullscreen);
         lastWall = backend.WallSeconds;
     }
@@ -81,6 +83,7 @@ public sealed class Engine : IDisposable
     public static Physics2DWorld Physics => Current.physics;
     public static AudioSystem Audio => Current.audio;
     public static IAnalyticsLogger Analytics => Current.analytics;
+    public static IGallerySaver Gallery => Current.gallery;
     public static IPlatformBackend Backend => Current.backend;
 
     /// <summary>The draw list of the last frame.</summary>

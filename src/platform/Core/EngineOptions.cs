@@ -24,6 +24,15 @@ public sealed class EngineOptions
     /// <summary>The analytics logger; by default events go to analytics.jsonl in the data directory.</summary>
     public IAnalyticsLogger? Analytics { get; init; }
 
+    /// <summary>The photo gallery; by default PNG files under <see cref="PicturesDirectory"/>.</summary>
+    public IGallerySaver? Gallery { get; init; }
+
+    /// <summary>Where the default gallery keeps its albums. Null keeps photos in memory only.</summary>
+    public string? PicturesDirectory { get; init; }
+
+    /// <summary>The default gallery refuses permission: every save stores nothing.</summary>
+    public bool DenyGallery { get; init; }
+
     /// <summary>The colour behind everything that is drawn.</summary>
     public Color ClearColor { get; init; } = Color.Black;
 }

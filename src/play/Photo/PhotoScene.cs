@@ -1,0 +1,289 @@
+// Builds the photo scene: the backdrop, the photo spot, the frame, the camera and play-again buttons, confetti and the flash.
+using System.Numerics;
+using Mivo.Platform;
+
+/// <summary>
+/// The scene "Photo" (build index 5). Root "Canvas" (reference 1080 x 1920, matching width and height
+/// equally); its first child "Screen" holds the backdrop, the marker of the photo spot, the photo's
+/// backdrop and frame (which join the character when it arrives), the buttons, and two layers of their
+/// own above everything: "Particles" (confetti, hearts and stars) and "Flash" (the white screen and the tick).
+/// </summary>
+public static class PhotoScene
+{
+    public const string SceneName = "Photo";
+
+    const string ArtBackground = "GamePlay/UI/photo_background";
+    const string ArtFrame = "GamePlay/UI/photo_frame";
+    const string ArtMask = "GamePlay/UI/photo_mask";
+    const string ArtFlash = "GamePlay/UI/white_flash";
+    const string ArtTick = "GamePlay/UI/vIcon";
+    const string ArtCamera = "GamePlay/UI/button_camera";
+    const string ArtPlayAgain = "GamePlay/UI/button_play_again";
+    const string ArtParticles = "GamePlay/UI/Particles/";
+
+    /// <summary>Sounds of the scene (clip names).</summary>
+    public const string CameraSound = "camera_shutter";
+    public const string TickSound = "tick";
+    public const string ArriveSound = "fanfare";
+    public const string PlayAgainSound = "click";
+
+    /// <summary>The frame's border around its window (the window is <see cref="SnapshotManager.MaskWidth"/> wide).</summary>
+    const float FrameBorder = 70f;
+
+    /// <summary>The girl's photo spot, from the screen's centre, and her photo scale divided by the framing scale.</summary>
+    public static readonly Vector2 PhotoSpot = new(0f, 124f);
+    public const float PhotoSpotScale = 0.444f;
+
+    /// <summary>Layers above the screen: the particles, then the flash.</summary>
+    const int ParticlesSortingOrder = 10;
+    const int FlashSortingOrder = 20;
+
+    public static void Build(Scene scene)
+    {
+        var canvasObject = SceneObject.CreateUI("Canvas");
+        canvasObject.AddComponent<Canvas>();
+        var scaler = canvasObject.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(1080, 1920);
+        scaler.MatchWidthOrHeight = 0.5f;
+
+        var screen = SceneObject.CreateUI("Screen", canvasObject.Transform);
+        screen.RectTransform!.Stretch();
+        screen.SetActive(false); // the controller's fields are set before its creation step runs
+
+        var background = SceneObject.CreateUI("Background", screen.Transform);
+        background.RectTransform!.Stretch();
+        var backgroundImage = background.AddComponent<Image>();
+        backgroundImage.Sprite = Load(ArtBackground);
+        backgroundImage.RaycastTarget = false;
+
+        var spot = SceneObject.CreateUI("CharacterAnimFrame", screen.Transform).RectTransform!;
+        spot.AnchoredPosition = PhotoSpot;
+        spot.SizeDelta = Vector2.Zero;
+        spot.LocalScale = new Vector3(PhotoSpotScale, PhotoSpotScale, 1);
+
+        // Until the character arrives the backdrop and frame wait at the photo spot (never drawn: she comes in the same frame the scene starts).
+        var backdrop = BuildBackdrop(spot);
+        var frame = BuildFrame(spot);
+
+        // The play-again button sits on the screen itself; the camera button in a holder that shrinks away after the photo.
+        var playAgain = Button(screen.Transform, "PlayAginButton", ArtPlayAgain, PlayAgainSound);
+        var playAgainRect = playAgain.RectTransform!;
+        playAgainRect.AnchorMin = playAgainRect.AnchorMax = new Vector2(0, 0);
+        playAgainRect.AnchoredPosition = new Vector2(170, 190);
+        var cameraHolder = SceneObject.CreateUI("SnapshotButtonHolder", screen.Transform).RectTransform!;
+        cameraHolder.AnchorMin = cameraHolder.AnchorMax = new Vector2(0.5f, 0);
+        cameraHolder.AnchoredPosition = new Vector2(0, 200);
+        cameraHolder.SizeDelta = new Vector2(240, 240);
+        var camera = Button(cameraHolder, "SnapshotButton", ArtCamera, CameraSound);
+        Pulse(camera);
+
+        var particles = BuildParticles(screen.Transform);
+        var (flashLayer, white) = BuildFlash(screen.Transform);
+
+        var manager = screen.AddComponent<SnapshotManager>();
+        manager.snapshotButton = camera;
+        manager.playAginButton = playAgain;
+        manager.whiteScreen = white;
+        manager.canvasParcticales = particles;
+        manager.vIcon = BuildTickTemplate();
+        manager.characterBg = backdrop;
+        manager.characterFg = frame;
+        manager.characterAnimFrame = spot;
+        manager.screen = flashLayer;
+        manager.vSoundName = TickSound;
+        manager.arriveSoundName = ArriveSound;
+        camera.GetComponent<Button>()!.OnClick.AddListener(manager.PressSnapshotButton);
+        playAgain.GetComponent<Button>()!.OnClick.AddListener(manager.PressPlayAginButton);
+
+        screen.SetActive(true);
+    }
+
+    // ---- the photo -----------------------------------------------------------------------------
+
+    /// <summary>The window's rectangle in the character's space: the mask's width, the girl's height, below her centre.</summary>
+    static RectTransform WindowRect(string name, Transform parent, float grow)
+    {
+        var rt = SceneObject.CreateUI(name, parent).RectTransform!;
+        rt.SizeDelta = new Vector2(SnapshotManager.MaskWidth + 2 * grow, FaceGeometry.SpriteHeight + 2 * grow);
+        rt.AnchoredPosition = new Vector2(0, SnapshotManager.MaskOffsetY);
+        return rt;
+    }
+
+    /// <summary>Behind the girl: a soft card filling the frame's window, with a few faint hearts and stars.</summary>
+    static Transform BuildBackdrop(Transform parent)
+    {
+        var root = SceneObject.CreateUI("CharacterBg", parent).RectTransform!;
+        root.SizeDelta = Vector2.Zero;
+        var card = WindowRect("Card", root, 4f);
+        var cardImage = card.SceneObject.AddComponent<Image>();
+        cardImage.Sprite = Load(ArtMask);
+        cardImage.Type = ImageType.Sliced;
+        cardImage.Color = Color.FromBytes(255, 228, 238);
+        cardImage.RaycastTarget = false;
+
+        // Faint shapes scattered over the card, in the card's space (its centre at the origin).
+        (string sprite, float x, float y, float size, float turn, Color tint)[] bokeh =
+        {
+            ("heart", -280, 560, 120, -14, Color.FromBytes(255, 255, 255, 150)),
+            ("star", 270, 470, 110, 12, Color.FromBytes(255, 246, 200, 170)),
+            ("heart", 300, -80, 90, 18, Color.FromBytes(255, 190, 215, 150)),
+            ("star", -300, 120, 80, -8, Color.FromBytes(255, 255, 255, 160)),
+            ("heart", -250, -560, 100, 10, Color.FromBytes(255, 200, 225, 140)),
+            ("star", 250, -520, 120, -20, Color.FromBytes(255, 240, 190, 150)),
+        };
+        foreach (var (sprite, x, y, size, turn, tint) in bokeh)
+        {
+            var shape = SceneObject.CreateUI("Bokeh", card).RectTransform!;
+            shape.AnchoredPosition = new Vector2(x, y);
+            shape.SizeDelta = new Vector2(size, size);
+            shape.LocalEulerAngles = new Vector3(0, 0, turn);
+            var image = shape.SceneObject.AddComponent<Image>();
+            image.Sprite = Load(ArtParticles + sprite);
+            image.Color = tint;
+            image.RaycastTarget = false;
+        }
+        return root;
+    }
+
+    /// <summary>In front of the girl: the frame, its window exactly over her clipping mask.</summary>
+    static Transform BuildFrame(Transform parent)
+    {
+        var root = SceneObject.CreateUI("CharacterFg", parent).RectTransform!;
+        root.SizeDelta = Vector2.Zero;
+        var frame = WindowRect("Frame", root, FrameBorder);
+        var image = frame.SceneObject.AddComponent<Image>();
+        image.Sprite = Load(ArtFrame);
+        image.Type = ImageType.Sliced;
+        image.RaycastTarget = false;
+        return root;
+    }
+
+    // ---- layers above the screen ---------------------------------------------------------------
+
+    static SceneObject Layer(Transform screen, string name, int sortingOrder)
+    {
+        var layer = SceneObject.CreateUI(name, screen);
+        layer.RectTransform!.Stretch();
+        var canvas = layer.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = sortingOrder;
+        return layer;
+    }
+
+    /// <summary>Confetti raining from the top, and hearts and stars bursting out as the girl lands in her frame.</summary>
+    static SceneObject BuildParticles(Transform screen)
+    {
+        var layer = Layer(screen, "Particles", ParticlesSortingOrder);
+
+        var rain = SceneObject.CreateUI("Confetti", layer.Transform).RectTransform!;
+        rain.AnchorMin = new Vector2(0, 1);
+        rain.AnchorMax = new Vector2(1, 1);
+        rain.SizeDelta = new Vector2(0, 10);
+        rain.AnchoredPosition = new Vector2(0, 40);
+        var confetti = rain.SceneObject.AddComponent<ParticleEmitter>();
+        for (int i = 1; i <= 4; i++) AddSprite(confetti, "confetti_" + i);
+        confetti.Duration = 2.6f;
+        confetti.Looping = false;
+        confetti.Rate = 40f;
+        confetti.Bursts.Add(new ParticleBurst(0f, 30));
+        confetti.MaxParticles = 200;
+        confetti.Lifetime = (2.4f, 3.4f);
+        confetti.Speed = (60f, 220f);
+        confetti.Direction = 270f;
+        confetti.Spread = 50f;
+        confetti.Gravity = new Vector2(0, -240);
+        confetti.Size = (26f, 44f);
+        confetti.StartRotation = (0f, 360f);
+        confetti.RotationSpeed = (-320f, 320f);
+        confetti.SpawnArea = new Vector2(1080, 10);
+        confetti.SpawnInRect = true;
+        confetti.FadeOutFrom = 0.8f;
+
+        var pop = SceneObject.CreateUI("HeartsAndStars", layer.Transform).RectTransform!;
+        pop.AnchoredPosition = PhotoSpot + new Vector2(0, -40);
+        pop.SizeDelta = Vector2.Zero;
+        var sparkle = pop.SceneObject.AddComponent<ParticleEmitter>();
+        AddSprite(sparkle, "heart");
+        AddSprite(sparkle, "star");
+        sparkle.Duration = 1.8f;
+        sparkle.Looping = false;
+        sparkle.Rate = 0f;
+        sparkle.Bursts.Add(new ParticleBurst(0.85f, 28));
+        sparkle.Lifetime = (1.1f, 1.7f);
+        sparkle.Speed = (260f, 620f);
+        sparkle.Spread = 360f;
+        sparkle.Gravity = new Vector2(0, -520);
+        sparkle.Size = (44f, 76f);
+        sparkle.SizeOverLife = (1f, 0.5f);
+        sparkle.RotationSpeed = (-120f, 120f);
+        sparkle.StartColor = (Color.FromBytes(255, 120, 170), Color.FromBytes(255, 214, 90));
+        sparkle.SpawnArea = new Vector2(500, 600);
+        sparkle.SpawnInRect = true;
+        return layer;
+    }
+
+    static void AddSprite(ParticleEmitter emitter, string name)
+    {
+        var sprite = Load(ArtParticles + name);
+        if (sprite != null) emitter.Sprites.Add(sprite);
+    }
+
+    /// <summary>The flash layer (the icon's parent) with the white screen, inactive until the photo.</summary>
+    static (Transform layer, SceneObject white) BuildFlash(Transform screen)
+    {
+        var layer = Layer(screen, "Flash", FlashSortingOrder);
+        var white = SceneObject.CreateUI("WhiteScreen", layer.Transform);
+        white.RectTransform!.Stretch();
+        var image = white.AddComponent<Image>();
+        image.Sprite = Load(ArtFlash);
+        image.Color = Color.White;
+        white.SetActive(false);
+        return (layer.Transform, white);
+    }
+
+    /// <summary>The tick shown after the photo: it pops in, rests, and shrinks away before it is removed at 3 seconds.</summary>
+    static SceneObject BuildTickTemplate()
+    {
+        var tick = SceneObject.CreateTemplate("vIcon", ui: true);
+        var rt = tick.RectTransform!;
+        rt.AnchoredPosition = new Vector2(0, PhotoSpot.Y);
+        var image = tick.AddComponent<Image>();
+        image.Sprite = Load(ArtTick);
+        image.SetNativeSize();
+        image.RaycastTarget = false;
+        var animator = tick.AddComponent<Animator>();
+        animator.AddState("show", new AnimationClip("show").Scale("",
+            (0f, new Vector3(0, 0, 1)), (0.22f, new Vector3(1.3f, 1.3f, 1)), (0.36f, new Vector3(0.92f, 0.92f, 1)),
+            (0.46f, Vector3.One), (2.6f, Vector3.One), (2.95f, new Vector3(0, 0, 1))));
+        return tick;
+    }
+
+    // ---- buttons -------------------------------------------------------------------------------
+
+    /// <summary>A round button at its art's size with a click sound.</summary>
+    static SceneObject Button(Transform parent, string name, string art, string sound)
+    {
+        var button = SceneObject.CreateUI(name, parent);
+        var image = button.AddComponent<Image>();
+        image.Sprite = Load(art);
+        image.SetNativeSize();
+        button.AddComponent<Mivo.Platform.Button>();
+        button.AddComponent<ClickSound>().clipName = sound;
+        return button;
+    }
+
+    /// <summary>A gentle, endless pulse that invites a press.</summary>
+    static void Pulse(SceneObject button)
+    {
+        var animator = button.AddComponent<Animator>();
+        animator.AddState("pulse", new AnimationClip("pulse").Scale("",
+            (0f, Vector3.One), (0.5f, new Vector3(1.08f, 1.08f, 1)), (1f, Vector3.One), (1.6f, Vector3.One)), loop: true);
+    }
+
+    static Sprite? Load(string path)
+    {
+        var sprite = Engine.Resources.LoadSprite(path);
+        if (sprite == null) Log.Error("Sprite not found at path [" + path + "]");
+        return sprite;
+    }
+}
