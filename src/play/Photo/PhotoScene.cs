@@ -1,12 +1,15 @@
 // Builds the photo scene: the backdrop, the photo spot, the frame, the camera and play-again buttons, confetti and the flash.
 using System.Numerics;
 using Mivo.Platform;
+using MivoCore;
 
 /// <summary>
 /// The scene "Photo" (build index 5). Root "Canvas" (reference 1080 x 1920, matching width and height
 /// equally); its first child "Screen" holds the backdrop, the marker of the photo spot, the photo's
 /// backdrop and frame (which join the character when it arrives), the buttons, and two layers of their
-/// own above everything: "Particles" (confetti, hearts and stars) and "Flash" (the white screen and the tick).
+/// own: "Particles" (confetti, hearts and stars) and, above the end-session overlay, "Flash" (the white
+/// screen and the tick). The screen's <see cref="EndSessionLayout"/> puts up the overlay with the parents',
+/// rate-us and more-games buttons.
 /// </summary>
 public static class PhotoScene
 {
@@ -36,7 +39,7 @@ public static class PhotoScene
 
     /// <summary>Layers above the screen: the particles, then the flash.</summary>
     const int ParticlesSortingOrder = 10;
-    const int FlashSortingOrder = 20;
+    const int FlashSortingOrder = OverlayButtons.SORTING_ORDER + 5;
 
     public static void Build(Scene scene)
     {
@@ -66,7 +69,7 @@ public static class PhotoScene
         var frame = BuildFrame(spot);
 
         // The play-again button sits on the screen itself; the camera button in a holder that shrinks away after the photo.
-        var playAgain = Button(screen.Transform, "PlayAginButton", ArtPlayAgain, PlayAgainSound);
+        var playAgain = RoundButton(screen.Transform, "PlayAginButton", ArtPlayAgain, PlayAgainSound);
         var playAgainRect = playAgain.RectTransform!;
         playAgainRect.AnchorMin = playAgainRect.AnchorMax = new Vector2(0, 0);
         playAgainRect.AnchoredPosition = new Vector2(170, 190);
@@ -74,7 +77,7 @@ public static class PhotoScene
         cameraHolder.AnchorMin = cameraHolder.AnchorMax = new Vector2(0.5f, 0);
         cameraHolder.AnchoredPosition = new Vector2(0, 200);
         cameraHolder.SizeDelta = new Vector2(240, 240);
-        var camera = Button(cameraHolder, "SnapshotButton", ArtCamera, CameraSound);
+        var camera = RoundButton(cameraHolder, "SnapshotButton", ArtCamera, CameraSound);
         Pulse(camera);
 
         var particles = BuildParticles(screen.Transform);
@@ -94,6 +97,7 @@ public static class PhotoScene
         manager.arriveSoundName = ArriveSound;
         camera.GetComponent<Button>()!.OnClick.AddListener(manager.PressSnapshotButton);
         playAgain.GetComponent<Button>()!.OnClick.AddListener(manager.PressPlayAginButton);
+        screen.AddComponent<EndSessionLayout>().layoutTemplate = BuildOverlay();
 
         screen.SetActive(true);
     }
@@ -258,16 +262,56 @@ public static class PhotoScene
         return tick;
     }
 
+    // ---- the overlay ---------------------------------------------------------------------------
+
+    /// <summary>The end-session overlay's template: the parents' and rate-us buttons top left, more games top right.</summary>
+    public static SceneObject BuildOverlay()
+    {
+        var (template, layer) = OverlayButtons.Layer("EndSessionOverlay");
+
+        var corner = SceneObject.CreateUI("TopLeft", layer).RectTransform!;
+        corner.AnchorMin = corner.AnchorMax = new Vector2(0, 1);
+        corner.AnchoredPosition = new Vector2(220, -120);
+        corner.SizeDelta = new Vector2(400, 170);
+        var parents = ForParentsButton.Create(corner).RectTransform!;
+        parents.AnchorMin = parents.AnchorMax = new Vector2(0, 0.5f);
+        parents.AnchoredPosition = new Vector2(90, 0);
+        parents.SceneObject.AddComponent<ClickSound>().clipName = PlayAgainSound;
+        var rate = OverlayButtons.Round(corner, "RateUsButton", OverlayButtons.ART_RATE, new Vector2(160, 160));
+        var rateRect = rate.RectTransform!;
+        rateRect.AnchorMin = rateRect.AnchorMax = new Vector2(0, 0.5f);
+        rateRect.AnchoredPosition = new Vector2(280, 0);
+        rate.AddComponent<ClickSound>().clipName = PlayAgainSound;
+        rate.GetComponent<Button>()!.OnClick.AddListener(OpenRateUs);
+        corner.SceneObject.AddComponent<FlipLayout>();
+
+        var more = OverlayButtons.Round(layer, "MoreGamesButton", OverlayButtons.ART_MORE_GAMES, new Vector2(180, 180)).RectTransform!;
+        more.AnchorMin = more.AnchorMax = new Vector2(1, 1);
+        more.AnchoredPosition = new Vector2(-130, -120);
+        more.SceneObject.AddComponent<ClickSound>().clipName = PlayAgainSound;
+        more.SceneObject.GetComponent<Button>()!.OnClick.AddListener(OpenMoreGames);
+
+        // Mirrors the corner buttons once every child is in place (it acts when it is created).
+        layer.SceneObject.AddComponent<FlipLayout>();
+        return template;
+    }
+
+    // NOTE: the rate-us and more-games buttons open their windows directly until their own button
+    // components take over.
+    static void OpenRateUs() => WindowManager.instance?.OpenWindowWithPerentalControl(Constants.WindowsNames.RateUs);
+
+    static void OpenMoreGames() => WindowManager.instance?.OpenWindow(Constants.WindowsNames.MoreGames);
+
     // ---- buttons -------------------------------------------------------------------------------
 
     /// <summary>A round button at its art's size with a click sound.</summary>
-    static SceneObject Button(Transform parent, string name, string art, string sound)
+    static SceneObject RoundButton(Transform parent, string name, string art, string sound)
     {
         var button = SceneObject.CreateUI(name, parent);
         var image = button.AddComponent<Image>();
         image.Sprite = Load(art);
         image.SetNativeSize();
-        button.AddComponent<Mivo.Platform.Button>();
+        button.AddComponent<Button>();
         button.AddComponent<ClickSound>().clipName = sound;
         return button;
     }

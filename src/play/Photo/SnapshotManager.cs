@@ -225,13 +225,7 @@ public sealed class SnapshotManager : Component
         return frame;
     }
 
-    // NOTE: the end-session overlay (EndSessionLayout) is hidden for the photo and shown after it.
-    static void HideEndSession() => SetEndSessionVisible(false);
-    static void ShowEndSession() => SetEndSessionVisible(true);
-
-    static void SetEndSessionVisible(bool visible)
-    {
-        // The overlay's layout component joins the scene when the framework's overlays are in place.
-        _ = visible;
-    }
+    // The end-session overlay is left out of the photo and comes back after it.
+    static void HideEndSession() => EndSessionLayout.Instance?.Hide();
+    static void ShowEndSession() => EndSessionLayout.Instance?.Show();
 }

@@ -146,6 +146,7 @@ public class SnapshotManagerTests
         stage.Seconds(1.2f);
         Assert.Contains("GamePlay/UI/button_camera", stage.Backend.Drawn);
         Assert.Contains("GamePlay/UI/Particles/confetti_1", stage.Backend.Drawn);
+        Assert.Contains(OverlayButtons.ART_RATE, stage.Backend.Drawn); // the end-session overlay
 
         long before = DateTime.Now.Ticks;
         var manager = PhotoStage.Manager;
@@ -165,6 +166,7 @@ public class SnapshotManagerTests
         Assert.Contains(captured, n => n.StartsWith("GamePlay/characters/girl", StringComparison.Ordinal));
         Assert.DoesNotContain("GamePlay/UI/button_camera", captured);
         Assert.DoesNotContain("GamePlay/UI/button_play_again", captured);
+        Assert.DoesNotContain(OverlayButtons.ART_RATE, captured);
         Assert.DoesNotContain(captured, n => n.Contains("Particles/confetti", StringComparison.Ordinal));
 
         // Straight after: the controls and particles are back, the camera no longer answers, the flash is on.
@@ -181,6 +183,7 @@ public class SnapshotManagerTests
         stage.Seconds(0.35f);
         Assert.False(manager.whiteScreen.ActiveSelf);
         Assert.Equal(Color.White, manager.whiteScreen.GetComponent<Image>()!.Color);
+        Assert.Contains(OverlayButtons.ART_RATE, stage.Backend.Drawn); // the overlay is back
         stage.Seconds(0.6f);
         Assert.Equal(new Vector3(0, 0, 1), camera.Transform.Parent!.LocalScale);
         stage.Seconds(2.2f);
