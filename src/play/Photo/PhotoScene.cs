@@ -37,6 +37,9 @@ public static class PhotoScene
     public static readonly Vector2 PhotoSpot = new(0f, 124f);
     public const float PhotoSpotScale = 0.444f;
 
+    /// <summary>Where the tick is stamped, from the screen's centre: over the photo's lower right corner.</summary>
+    static readonly Vector2 TickSpot = new(300f, -450f);
+
     /// <summary>Layers above the screen: the particles, then the flash.</summary>
     const int ParticlesSortingOrder = 10;
     const int FlashSortingOrder = OverlayButtons.SORTING_ORDER + 5;
@@ -186,16 +189,17 @@ public static class PhotoScene
         rain.AnchoredPosition = new Vector2(0, 40);
         var confetti = rain.SceneObject.AddComponent<ParticleEmitter>();
         for (int i = 1; i <= 4; i++) AddSprite(confetti, "confetti_" + i);
-        confetti.Duration = 2.6f;
+        // Everything has fallen and faded before the layer is removed at 4 seconds.
+        confetti.Duration = 1.6f;
         confetti.Looping = false;
         confetti.Rate = 40f;
         confetti.Bursts.Add(new ParticleBurst(0f, 30));
         confetti.MaxParticles = 200;
-        confetti.Lifetime = (2.4f, 3.4f);
-        confetti.Speed = (60f, 220f);
+        confetti.Lifetime = (1.6f, 2.3f);
+        confetti.Speed = (150f, 320f);
         confetti.Direction = 270f;
         confetti.Spread = 50f;
-        confetti.Gravity = new Vector2(0, -240);
+        confetti.Gravity = new Vector2(0, -420);
         confetti.Size = (26f, 44f);
         confetti.StartRotation = (0f, 360f);
         confetti.RotationSpeed = (-320f, 320f);
@@ -245,12 +249,15 @@ public static class PhotoScene
         return (layer.Transform, white);
     }
 
-    /// <summary>The tick shown after the photo: it pops in, rests, and shrinks away before it is removed at 3 seconds.</summary>
+    /// <summary>
+    /// The tick shown after the photo, stamped on the photo's lower right corner: it pops in, rests, and
+    /// shrinks away before it is removed at 3 seconds.
+    /// </summary>
     static SceneObject BuildTickTemplate()
     {
         var tick = SceneObject.CreateTemplate("vIcon", ui: true);
         var rt = tick.RectTransform!;
-        rt.AnchoredPosition = new Vector2(0, PhotoSpot.Y);
+        rt.AnchoredPosition = TickSpot;
         var image = tick.AddComponent<Image>();
         image.Sprite = Load(ArtTick);
         image.SetNativeSize();
