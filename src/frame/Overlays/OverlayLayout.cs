@@ -32,10 +32,16 @@ public abstract class OverlayLayout : Component
 
     protected override void OnStart() => StartRoutine(OpenLayer());
 
+    static bool IsSceneMoving => ScreenLoader.instance != null && ScreenLoader.instance.IsLoadingScreen;
+
     IEnumerator OpenLayer()
     {
-        if (WaitsForTransition)
-            while (ScreenLoader.instance != null && ScreenLoader.instance.IsLoadingScreen) yield return null;
+        if (WaitsForTransition && IsSceneMoving)
+        {
+            // After a plain swap the loader ends its move later in this same frame: look again at its end.
+            yield return Wait.EndOfFrame;
+            while (IsSceneMoving) yield return null;
+        }
 
         if (Utils.IsIOS)
         {

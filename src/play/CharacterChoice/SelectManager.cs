@@ -5,7 +5,8 @@ using MivoCore;
 /// <summary>
 /// The character choice scene's controller. When created it hands itself to each character button and
 /// hides the buttons' indicators. A choice plays the click sound, stores the integer "character index"
-/// and slides on to the next scene in build order; the back control slides back to "Home".
+/// and slides on to the next scene in build order (the first choice wins); the back control slides back
+/// to "Home".
 /// </summary>
 public sealed class SelectManager : Component
 {
@@ -25,10 +26,15 @@ public sealed class SelectManager : Component
         }
     }
 
-    /// <summary>Stores <paramref name="index"/> as the chosen character and slides to the play scene.</summary>
+    /// <summary>
+    /// Stores <paramref name="index"/> as the chosen character and slides to the play scene. A choice
+    /// made while the screen is already moving on only plays its sound: the play scene may have drawn
+    /// the first choice already, and its lipstick and hair colour must match the girl it shows.
+    /// </summary>
     public void SeletCharacter(int index)
     {
         SoundManager.instance?.Play(clickSoundName, 1f, 1f, 0, false);
+        if (ScreenLoader.instance != null && ScreenLoader.instance.IsLoadingScreen) return;
         Engine.Prefs.SetInt(GamePlayManager.CharacterIndexKey, index);
         int next = (Engine.Scenes.ActiveScene?.BuildIndex ?? 0) + 1;
         ScreenLoader.instance?.MoveToScene(next, 0.5f, ScreenTransition.Slide, null);

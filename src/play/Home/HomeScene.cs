@@ -83,8 +83,10 @@ public static class HomeScene
         play.AddComponent<PressSquash>();
         playButton.OnClick.AddListener(manager.PressPlayButton);
 
-        screen.AddComponent<HomeLayout>().layoutTemplate = BuildOverlay();
         screen.SetActive(true);
+
+        // On an object of its own: removing the overlay with HideAndDestroy leaves the screen alone.
+        new SceneObject("HomeLayout").AddComponent<HomeLayout>().layoutTemplate = BuildOverlay();
     }
 
     // ---- the overlay -------------------------------------------------------------------------

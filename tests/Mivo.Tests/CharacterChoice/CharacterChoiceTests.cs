@@ -1,0 +1,84 @@
+using Mivo.Platform;
+using Mivo.Tests.Home;
+using MivoCore;
+using Xunit;
+
+namespace Mivo.Tests.CharacterChoice;
+
+/// <summary>The character choice: a card's tap, a second tap during the slide, the hidden indicators and the way back.</summary>
+public class CharacterChoiceTests
+{
+    /// <summary>The game at the character choice, its cards popped in.</summary>
+    static HomeGame AtChoice()
+    {
+        var game = new HomeGame();
+        game.EnterHomeAndWait();
+        game.Tap("PlayButton");
+        game.Settle(CharacterChoiceScene.SceneName);
+        game.Host.Seconds(1.5f);
+        return game;
+    }
+
+    static string? Body() => HomeGame.Find(Zones.Names.Body)?.GetComponent<Image>()?.Sprite?.Name;
+
+    static List<string> Characters() => HomeGame.Events()
+        .Where(e => e.parameters.GetValueOrDefault(AnalyticsNames.ParameterContentType) == SelectButton.ContentType)
+        .Select(e => e.parameters[AnalyticsNames.ParameterCharacter]).ToList();
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void A_card_logs_its_girl_stores_her_and_slides_to_the_play_scene_which_draws_her(int index)
+    {
+        using var game = AtChoice();
+        game.Tap("CharacterButton" + index);
+        Assert.Equal(new[] { "Girl" + index }, Characters());
+        Assert.Equal(index, Engine.Prefs.GetInt(GamePlayManager.CharacterIndexKey, -1));
+        Assert.Contains(CharacterChoiceScene.SelectSoundName, game.Sounds);
+        Assert.True(HomeGame.Moving);
+
+        game.Settle(MakeupPlayScene.SceneName);
+        Assert.Equal(4, Engine.Scenes.ActiveScene!.BuildIndex);
+        Assert.Equal("girl" + index, Body());
+        Assert.Empty(game.Errors);
+    }
+
+    // The play scene can have read the first choice before the second tap (the load is quick; the slide
+    // comes after it): storing the second one would put girl 3's lipstick and hair on girl 1.
+    [Fact]
+    public void A_second_tap_during_the_slide_logs_and_sounds_but_the_first_choice_is_the_one_stored_and_drawn()
+    {
+        using var game = AtChoice();
+        var loads = new List<string>();
+        Engine.Scenes.SceneLoaded += (s, _) => loads.Add(s.Name);
+        game.Tap("CharacterButton1");
+        game.Tap("CharacterButton3"); // the old screen is still there while the new one slides in
+        Assert.True(HomeGame.Moving);
+
+        Assert.Equal(new[] { "Girl1", "Girl3" }, Characters());
+        Assert.Equal(2, game.Sounds.Count(s => s == CharacterChoiceScene.SelectSoundName));
+        Assert.Equal(1, Engine.Prefs.GetInt(GamePlayManager.CharacterIndexKey, -1));
+
+        game.Settle(MakeupPlayScene.SceneName);
+        game.Host.Seconds(1);
+        Assert.Equal(new[] { MakeupPlayScene.SceneName }, loads);
+        Assert.Equal("girl1", Body());
+        Assert.Equal(1, Engine.Prefs.GetInt(GamePlayManager.CharacterIndexKey, -1));
+    }
+
+    [Fact]
+    public void The_cards_start_with_their_indicators_hidden_and_the_back_button_slides_home()
+    {
+        using var game = AtChoice();
+        var manager = Engine.Scenes.ActiveScene!.GetRootObjects()
+            .Select(r => r.GetComponentInChildren<SelectManager>()).First(m => m != null)!;
+        Assert.Equal(new[] { 1, 2, 3, 4 }, manager._selectButtons.Select(b => b.CharacterIndex));
+        Assert.All(manager._selectButtons, b => Assert.False(b._indicator!.ActiveSelf));
+
+        game.Tap("BackButton");
+        Assert.True(HomeGame.Moving);
+        game.Settle(HomeScene.SceneName);
+        Assert.Empty(Characters());
+        Assert.False(Engine.Prefs.HasKey(GamePlayManager.CharacterIndexKey));
+    }
+}

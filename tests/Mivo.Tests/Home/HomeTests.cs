@@ -1,0 +1,85 @@
+using System.Numerics;
+using Mivo.Platform;
+using MivoAds;
+using MivoCore;
+using Xunit;
+
+namespace Mivo.Tests.Home;
+
+/// <summary>The home scene: the play button's start of a game, and the bottom bar's wait for the promoted games.</summary>
+public class HomeTests
+{
+    [Fact]
+    public void The_play_button_starts_the_measurement_logs_play_button_and_slides_on_in_half_a_second()
+    {
+        using var game = new HomeGame();
+        game.EnterHomeAndWait();
+        Assert.False(FirebaseManager.Instance!.IsStartPlaying);
+
+        game.Tap("PlayButton");
+        double start = Engine.Time.Time;
+        Assert.True(FirebaseManager.Instance.IsStartPlaying);
+        Assert.Contains(HomeGame.Events(), e => e.name == AnalyticsNames.EventSelectContent
+            && e.parameters[AnalyticsNames.ParameterContentType] == "play_button");
+        Assert.Contains("click", game.Sounds);
+        Assert.True(HomeGame.Moving);
+
+        // The next scene in build order slides in: the move ends 0.5 s after the new scene is loaded.
+        game.RunUntil(() => game.Scene == CharacterChoiceScene.SceneName);
+        double loaded = Engine.Time.Time;
+        game.RunUntil(() => !HomeGame.Moving);
+        Assert.Equal(0.5, Engine.Time.Time - loaded, 0.04);
+        Assert.Equal(3, Engine.Scenes.ActiveScene!.BuildIndex);
+        Assert.True(loaded - start < 0.2);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void The_bar_waits_out_of_view_until_the_promoted_games_are_ready_then_slides_in_half_a_second_later()
+    {
+        using var game = new HomeGame();
+        game.EnterHome(slide: true);
+        game.Settle(HomeScene.SceneName);
+        game.RunUntil(() => HomeGame.Find("ButtonsDownPanel") != null);
+        var bar = HomeGame.Find("ButtonsDownPanel")!.Transform;
+        game.Host.Frames(2);
+        var down = bar.LocalPosition;
+
+        // No promoted-games list (no network, or no manager on this platform): out of view all visit long.
+        game.Host.Seconds(8);
+        Assert.Equal(down, bar.LocalPosition);
+        var more = HomeGame.Find("MoreGamesButton")!.RectTransform!.WorldRect;
+        Assert.True(more.yMax <= 0, $"the more-games button shows at {more}");
+
+        bool ready = false;
+        ButtonsDownPanel.IsPromotedListReady = () => ready;
+        game.Host.Seconds(2);
+        Assert.Equal(down, bar.LocalPosition);
+
+        ready = true;
+        game.Host.Frames(1);
+        game.Host.Seconds(0.45f);
+        Assert.Equal(down, bar.LocalPosition);
+        game.Host.Seconds(0.35f);
+        Assert.Equal(down + new Vector3(0, 365, 0), bar.LocalPosition);
+        Assert.True(HomeGame.Find("MoreGamesButton")!.RectTransform!.WorldRect.y > 0);
+
+        // The slide happens once: the list staying ready moves nothing further.
+        game.Host.Seconds(2);
+        Assert.Equal(down + new Vector3(0, 365, 0), bar.LocalPosition);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void The_languages_flag_on_the_overlay_opens_the_languages_screen_over_home()
+    {
+        using var game = new HomeGame();
+        game.EnterHome(slide: true);
+        game.Settle(HomeScene.SceneName);
+        game.RunUntil(() => HomeGame.Find("LanguagesButton") != null);
+        game.Tap("LanguagesButton");
+        game.Host.Frames(5);
+        Assert.NotNull(Engine.Scenes.GetSceneByName(Constants.ScenesNames.Languages));
+        Assert.Equal(HomeScene.SceneName, game.Scene);
+    }
+}
