@@ -1,6 +1,7 @@
 #!/usr/bin/env python3
 """Drives the built game in a real window (under Xvfb) through the automation protocol:
-boot to Home, tap the languages button, drag, take screenshots and check they show content.
+boot to Home, the character choice, the play scene and back home, then the languages button and a drag;
+takes screenshots and checks they show content.
 Run from the repository root after `dotnet build`:  python3 tools/ci/window_check.py OUT_DIR"""
 import json, os, struct, subprocess, sys, threading, zlib
 
@@ -62,23 +63,52 @@ def main():
         if not answer.get("ok"):
             sys.exit("%s failed: %s" % (obj, answer.get("error")))
         return answer
-    problems = []
-    ask({"cmd": "waitFor", "scene": "Home", "timeout": 20})
-    ask({"cmd": "frames", "n": 5})
-    home = os.path.join(out, "home.png")
-    ask({"cmd": "screenshot", "path": home})
+    problems, shots = [], []
+    def shot(name):
+        path = os.path.join(out, name + ".png")
+        ask({"cmd": "screenshot", "path": path})
+        shots.append(path)
+    def expect_scene(name, timeout=15):
+        answer = ask({"cmd": "waitFor", "scene": name, "timeout": timeout})
+        ask({"cmd": "wait", "seconds": 1})
+        return answer
+    # Boot, the splash, Home; the languages screen opens over it and closes again.
+    expect_scene("Home", 20)
+    shot("home")
     ask({"cmd": "tap", "object": "LanguagesButton"})
     ask({"cmd": "wait", "seconds": 1})
     state = ask({"cmd": "state"})
     if "Languages" not in state.get("scenes", []):
         problems.append("the tap on the languages button did not open the languages screen: %s" % state)
-    ask({"cmd": "drag", "from": [270, 700], "to": [270, 400], "seconds": 0.3})
-    languages = os.path.join(out, "languages.png")
-    ask({"cmd": "screenshot", "path": languages})
-    for shot in (home, languages):
-        n = colours(shot)
+    shot("languages")
+    ask({"cmd": "tap", "object": "XButton"})
+    ask({"cmd": "wait", "seconds": 1})
+    # A whole game: character choice, a drag of the first item up onto the girl, every panel, the photo.
+    ask({"cmd": "tap", "object": "PlayButton"})
+    expect_scene("CharacterChoice")
+    shot("character_choice")
+    ask({"cmd": "tap", "object": "CharacterButton2"})
+    expect_scene("MakeupPlay")
+    thumbs = ask({"cmd": "find", "component": "ThumbnailItem"}).get("objects", [])
+    if thumbs:
+        x, y, w, h = thumbs[min(1, len(thumbs) - 1)]["rect"]
+        cx, cy = x + w / 2, y + h / 2
+        ask({"cmd": "drag", "from": [cx, cy], "to": [cx, cy - 420], "seconds": 0.6})
+    else:
+        problems.append("the play scene's strip has no thumbnails")
+    shot("play")
+    for _ in range(7):
+        ask({"cmd": "tap", "object": "PlayButton"})
+        ask({"cmd": "wait", "seconds": 2.5})
+    ask({"cmd": "wait", "seconds": 1.5})
+    ask({"cmd": "tap", "object": "PlayButton"})
+    expect_scene("Photo")
+    ask({"cmd": "wait", "seconds": 1.5})
+    shot("photo")
+    for path in shots:
+        n = colours(path)
         if n < 4:
-            problems.append("%s shows almost nothing (%d colours)" % (os.path.basename(shot), n))
+            problems.append("%s shows almost nothing (%d colours)" % (os.path.basename(path), n))
     log = ask({"cmd": "log", "since": 0})
     errors = [l["text"] for l in log["lines"] if l["level"] == "error"]
     if errors:
