@@ -7,7 +7,7 @@ using MivoCore;
 /// <summary>
 /// The scene "CharacterChoice" (build index 3). Root "Canvas" (reference 1080 x 1920, width and height
 /// matched equally); its first child "Screen" holds the backdrop, the back button in the top-left corner,
-/// the ribbon with the localized "choose your girl", and the four cards "CharacterButton1" to
+/// and the portrait frame "Content" (shrunk to fit inside wide screens) with the ribbon with the localized "choose your girl", and the four cards "CharacterButton1" to
 /// "CharacterButton4" two by two, which pop in one after another. A card chooses its girl (1 to 4).
 /// </summary>
 public static class CharacterChoiceScene
@@ -50,8 +50,9 @@ public static class CharacterChoiceScene
         HomeScene.Backdrop(screen.RectTransform!, ArtBackground);
         var manager = screen.AddComponent<SelectManager>();
         manager.clickSoundName = SelectSoundName;
+        var content = HomeScene.Content(screen.RectTransform!);
 
-        var ribbon = HomeScene.Holder(screen.Transform, "TitleRibbon", new Vector2(0.5f, 1), new Vector2(0, -250), new Vector2(780, 170));
+        var ribbon = HomeScene.Holder(content, "TitleRibbon", new Vector2(0.5f, 1), new Vector2(0, -250), new Vector2(780, 170));
         var ribbonImage = HomeScene.Picture(ribbon, ArtRibbon);
         ribbonImage.Type = ImageType.Sliced;
         ribbonImage.PreserveAspect = false;
@@ -66,7 +67,7 @@ public static class CharacterChoiceScene
         for (int i = 0; i < Cards.Length; i++)
         {
             var (index, position) = Cards[i];
-            manager._selectButtons.Add(Card(screen.Transform, index, position, 0.4f + 0.12f * i));
+            manager._selectButtons.Add(Card(content, index, position, 0.4f + 0.12f * i));
         }
 
         var backHolder = HomeScene.Holder(screen.Transform, "BackButtonHolder", new Vector2(0, 1), new Vector2(110, -110), new Vector2(160, 160));

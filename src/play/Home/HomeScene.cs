@@ -5,8 +5,8 @@ using MivoCore;
 
 /// <summary>
 /// The scene "Home" (build index 2). Root "Canvas" (reference 1080 x 1920, width and height matched
-/// equally); its first child "Screen" holds the backdrop (covering the screen at its own aspect ratio),
-/// the title logo with, in languages other than English, the localized title on a ribbon under it, and the big play button in the
+/// equally); its first child "Screen" holds the backdrop (covering the screen at its own aspect ratio)
+/// and the portrait frame "Content" (shrunk to fit inside wide screens) with the title logo with, in languages other than English, the localized title on a ribbon under it, and the big play button in the
 /// rainbow's arch, which pops in and then bounces gently. The scene's <see cref="HomeLayout"/> puts up
 /// the overlay "HomeOverlay" once the screen has slid in: the parents' and rate buttons in the top-left
 /// corner, the languages flag in the top-right corner (mirrored in right-to-left languages) and the
@@ -45,14 +45,15 @@ public static class HomeScene
 
         Backdrop(screen.RectTransform!, ArtBackground);
         var manager = screen.AddComponent<HomeManager>();
+        var content = Content(screen.RectTransform!);
 
         // The logo: the heart and the game's name, popping in from the top.
-        var logoHolder = Holder(screen.Transform, "TitleLogo", new Vector2(0.5f, 1), new Vector2(0, -400), new Vector2(960, 520));
+        var logoHolder = Holder(content, "TitleLogo", new Vector2(0.5f, 1), new Vector2(0, -400), new Vector2(960, 520));
         Picture(logoHolder, ArtLogo);
         logoHolder.AddComponent<PopIn>().delay = 0.15f;
 
         // The localized title on a ribbon under the logo.
-        var ribbon = Holder(screen.Transform, "TitleRibbon", new Vector2(0.5f, 1), new Vector2(0, -730), new Vector2(700, 150));
+        var ribbon = Holder(content, "TitleRibbon", new Vector2(0.5f, 1), new Vector2(0, -730), new Vector2(700, 150));
         var ribbonImage = Picture(ribbon, ArtRibbon);
         ribbonImage.Type = ImageType.Sliced;
         ribbonImage.PreserveAspect = false;
@@ -67,7 +68,7 @@ public static class HomeScene
         ribbon.SetActive(LocalizationManager.instance?.currentLanguage.systemLanguage != SystemLanguage.English);
 
         // The big play button in the rainbow's arch: pops in, then breathes.
-        var playHolder = Holder(screen.Transform, "PlayButtonHolder", new Vector2(0.5f, 0.5f), PlayPosition, new Vector2(PlaySize, PlaySize));
+        var playHolder = Holder(content, "PlayButtonHolder", new Vector2(0.5f, 0.5f), PlayPosition, new Vector2(PlaySize, PlaySize));
         var playPop = playHolder.AddComponent<PopIn>();
         playPop.delay = 0.5f;
         playPop.time = 0.6f;
@@ -141,6 +142,15 @@ public static class HomeScene
         image.SetNativeSize();
         var fit = background.AddComponent<FitContentToScreen>();
         fit._screen = screen;
+    }
+
+    /// <summary>The portrait layout's frame: 1080 x 1920 units in the screen's centre, shrunk to fit inside wider screens.</summary>
+    internal static Transform Content(RectTransform screen)
+    {
+        var content = SceneObject.CreateUI("Content", screen);
+        content.RectTransform!.SizeDelta = new Vector2(1080, 1920);
+        content.AddComponent<FitInsideScreen>().screen = screen;
+        return content.Transform;
     }
 
     /// <summary>An empty rectangle anchored at <paramref name="anchor"/>, for an element that animates.</summary>
