@@ -6,11 +6,6 @@ namespace Mivo.App;
 
 public static class GameSetup
 {
-    /// <summary>The build list's scene names, by build index.</summary>
-    public static readonly string[] SceneNames =
-        { Constants.ScenesNames.Start, Constants.ScenesNames.CompanySplash, Constants.ScenesNames.Home,
-          "CharacterChoice", "MakeupPlay", "Photo", Constants.ScenesNames.Languages };
-
     /// <summary>
     /// Reads the extra settings, makes the manager templates and fills the build list. Runs once the
     /// engine exists (templates resolve through its resources). Throws <see cref="SettingsFileException"/>.
@@ -24,15 +19,9 @@ public static class GameSetup
         scenes.Add(Constants.ScenesNames.Start, s => StartScene.Build(s, templates));
         scenes.Add(Constants.ScenesNames.CompanySplash, CompanySplashScene.Build);
         scenes.Add(Constants.ScenesNames.Home, HomeScene.Build);
-        for (int i = 3; i < SceneNames.Length - 1; i++)
-        {
-            string name = SceneNames[i];
-            int colour = i;
-            if (name == CharacterChoiceScene.SceneName) scenes.Add(name, CharacterChoiceScene.Build);
-            else if (name == MakeupPlayScene.SceneName) scenes.Add(name, MakeupPlayScene.Build);
-            else if (name == PhotoScene.SceneName) scenes.Add(name, PhotoScene.Build);
-            else scenes.Add(name, s => PlaceholderScene.Build(name, colour));
-        }
+        scenes.Add(CharacterChoiceScene.SceneName, CharacterChoiceScene.Build);
+        scenes.Add(MakeupPlayScene.SceneName, MakeupPlayScene.Build);
+        scenes.Add(PhotoScene.SceneName, PhotoScene.Build);
         scenes.Add(Constants.ScenesNames.Languages, LanguagesScene.Build);
     }
 }
