@@ -22,7 +22,7 @@ public sealed class LanguagesScreenLayoutTests
         {
             DeviceLocale.Current = DeviceLocale.Fixed("US", SystemLanguage.English);
             var list = new BuildList()
-                .Add("Home", _ => PlaceholderScene.BuildHome())
+                .Add("Home", _ => StandInHomeScene.BuildHome())
                 .Add(Constants.ScenesNames.Languages, LanguagesScene.Build);
             Host = new TestHost(list, width: width, height: height).Boot();
             Manager = SceneObject.Instantiate(LocalizationManager.CreateTemplate()).GetComponent<LocalizationManager>()!;
