@@ -72,15 +72,7 @@ public static class CompanySplashScene
 
     public static void Build(Scene scene)
     {
-        var canvasObject = SceneObject.CreateUI("Canvas");
-        canvasObject.AddComponent<Canvas>();
-        var scaler = canvasObject.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = new Vector2(1080, 1920);
-        scaler.MatchWidthOrHeight = 0f;
-
-        var screen = SceneObject.CreateUI("Screen", canvasObject.Transform);
-        screen.RectTransform!.Stretch();
-        screen.SetActive(false); // the manager's fields are set before its creation step starts the timetable
+        var screen = ScreenCanvas.Create(0f); // the manager's fields are set before its creation step starts the timetable
 
         var backdrop = screen.AddComponent<Image>(); // the backdrop's colour where the picture has not loaded
         backdrop.Color = new Color(1f, 0.93f, 0.96f, 1f);

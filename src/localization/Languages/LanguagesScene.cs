@@ -40,16 +40,7 @@ public static class LanguagesScene
 
     public static void Build(Scene scene)
     {
-        var canvasObject = SceneObject.CreateUI("Canvas");
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.SortingOrder = SORTING_ORDER;
-        var scaler = canvasObject.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = new Vector2(1080, 1920);
-        scaler.MatchWidthOrHeight = 0.5f;
-
-        var screen = SceneObject.CreateUI("Screen", canvasObject.Transform);
-        screen.RectTransform!.Stretch();
-        screen.SetActive(false); // the controller's fields are set before its creation step runs
+        var screen = ScreenCanvas.Create(0.5f, SORTING_ORDER); // the controller's fields are set before its creation step runs
 
         var dim = SceneObject.CreateUI("Dim", screen.Transform);
         dim.RectTransform!.Stretch();

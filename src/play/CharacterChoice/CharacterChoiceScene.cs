@@ -37,15 +37,7 @@ public static class CharacterChoiceScene
 
     public static void Build(Scene scene)
     {
-        var canvasObject = SceneObject.CreateUI("Canvas");
-        canvasObject.AddComponent<Canvas>();
-        var scaler = canvasObject.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = new Vector2(1080, 1920);
-        scaler.MatchWidthOrHeight = 0.5f;
-
-        var screen = SceneObject.CreateUI("Screen", canvasObject.Transform);
-        screen.RectTransform!.Stretch();
-        screen.SetActive(false); // the manager's fields are set before its creation step runs
+        var screen = ScreenCanvas.Create(); // the manager's fields are set before its creation step runs
 
         HomeScene.Backdrop(screen.RectTransform!, ArtBackground);
         var manager = screen.AddComponent<SelectManager>();

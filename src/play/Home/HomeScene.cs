@@ -33,15 +33,7 @@ public static class HomeScene
 
     public static void Build(Scene scene)
     {
-        var canvasObject = SceneObject.CreateUI("Canvas");
-        canvasObject.AddComponent<Canvas>();
-        var scaler = canvasObject.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = new Vector2(1080, 1920);
-        scaler.MatchWidthOrHeight = 0.5f;
-
-        var screen = SceneObject.CreateUI("Screen", canvasObject.Transform);
-        screen.RectTransform!.Stretch();
-        screen.SetActive(false); // the components' fields are set before their creation steps run
+        var screen = ScreenCanvas.Create(); // the components' fields are set before their creation steps run
 
         Backdrop(screen.RectTransform!, ArtBackground);
         var manager = screen.AddComponent<HomeManager>();

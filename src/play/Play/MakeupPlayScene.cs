@@ -1,6 +1,7 @@
 // Builds the makeup play scene: the vanity, the girl with her makeup zones, the strip, the play and home buttons.
 using System.Numerics;
 using Mivo.Platform;
+using MivoCore;
 
 /// <summary>
 /// The scene "MakeupPlay" (build index 4). Root "Canvas" (reference 1080 x 1920, matching width and
@@ -56,15 +57,7 @@ public static class MakeupPlayScene
 
     public static void Build(Scene scene)
     {
-        var canvasObject = SceneObject.CreateUI("Canvas");
-        canvasObject.AddComponent<Canvas>();
-        var scaler = canvasObject.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = new Vector2(1080, 1920);
-        scaler.MatchWidthOrHeight = 0.5f;
-
-        var screen = SceneObject.CreateUI("Screen", canvasObject.Transform);
-        screen.RectTransform!.Stretch();
-        screen.SetActive(false); // the controller's fields are set before its creation step runs
+        var screen = ScreenCanvas.Create(); // the controller's fields are set before its creation step runs
 
         var background = SceneObject.CreateUI("Background", screen.Transform);
         background.RectTransform!.Stretch();
