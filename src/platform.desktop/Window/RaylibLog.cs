@@ -30,6 +30,8 @@ internal static unsafe class RaylibLog
         {
             if (level < (int)TraceLogLevel.Warning) return;
             string text = Logging.GetLogMessage((IntPtr)format, (IntPtr)args);
+            // Glyphs taller than their nominal size (Hebrew, accented capitals) rasterize correctly anyway.
+            if (text.StartsWith("FONT: Character [", StringComparison.Ordinal) && text.Contains("bigger than expected")) return;
             if (level == (int)TraceLogLevel.Warning) Log.Warning("Raylib: " + text);
             else Log.Error("Raylib: " + text);
         }
