@@ -97,6 +97,15 @@ def main():
     else:
         problems.append("the play scene's strip has no thumbnails")
     shot("play")
+    # A sideways drag scrolls the strip.
+    before = ask({"cmd": "find", "component": "ThumbnailItem"}).get("objects", [])
+    if before:
+        x, y, w, h = before[0]["rect"]
+        ask({"cmd": "drag", "from": [400, y + h / 2], "to": [100, y + h / 2], "seconds": 0.4})
+        ask({"cmd": "wait", "seconds": 1})
+        after = ask({"cmd": "find", "component": "ThumbnailItem"}).get("objects", [])
+        if not after or abs(after[0]["rect"][0] - x) < 20:
+            problems.append("a sideways drag did not scroll the strip (first thumbnail at x %s, then %s)" % (x, after[0]["rect"][0] if after else None))
     for _ in range(7):
         ask({"cmd": "tap", "object": "PlayButton"})
         ask({"cmd": "wait", "seconds": 2.5})
