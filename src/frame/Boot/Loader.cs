@@ -11,6 +11,7 @@ namespace MivoCore;
 public sealed class Loader : Component
 {
     public SceneObject? backgroundMusic;
+    public SceneObject? fileManager;
     public SceneObject? localizationManager;
     public SceneObject? screenLoader;
     public SceneObject? settingsManager;
@@ -23,6 +24,7 @@ public sealed class Loader : Component
         Engine.Screen.SleepTimeout = Mivo.Platform.Screen.NeverSleep;
 
         CreateIfMissing(SettingsManager.instance == null, settingsManager);
+        CreateIfMissing(FileManager.instance == null, fileManager);
         CreateIfMissing(BackgroundMusic.instance == null, backgroundMusic);
         CreateIfMissing(LocalizationManager.instance == null, localizationManager);
         CreateIfMissing(ScreenLoader.instance == null, screenLoader);

@@ -9,6 +9,7 @@ public static class StartScene
     public sealed class Templates
     {
         public required SceneObject SettingsManager { get; init; }
+        public SceneObject? FileManager { get; init; }
         public required SceneObject BackgroundMusic { get; init; }
         public required SceneObject LocalizationManager { get; init; }
         public required SceneObject ScreenLoader { get; init; }
@@ -19,6 +20,7 @@ public static class StartScene
         public static Templates Create(GameSettings settings, GameExtraSettings extraSettings) => new()
         {
             SettingsManager = MivoCore.SettingsManager.CreateTemplate(settings, extraSettings),
+            FileManager = MivoCore.FileManager.CreateTemplate(),
             BackgroundMusic = MivoCore.BackgroundMusic.CreateTemplate(),
             LocalizationManager = MivoCore.LocalizationManager.CreateTemplate(),
             ScreenLoader = MivoCore.ScreenLoader.CreateTemplate(),
@@ -32,6 +34,7 @@ public static class StartScene
         var obj = new SceneObject("Loader");
         var loader = obj.AddComponent<Loader>();
         loader.settingsManager = templates.SettingsManager;
+        loader.fileManager = templates.FileManager;
         loader.backgroundMusic = templates.BackgroundMusic;
         loader.localizationManager = templates.LocalizationManager;
         loader.screenLoader = templates.ScreenLoader;

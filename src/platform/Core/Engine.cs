@@ -28,6 +28,7 @@ public sealed class Engine : IDisposable
     readonly AudioSystem audio;
     readonly IAnalyticsLogger analytics;
     readonly IGallerySaver gallery;
+    readonly HttpService http;
     readonly DrawList drawList = new();
     readonly List<PlatformEvent> events = new();
     readonly List<PlatformEvent> injected = new();
@@ -60,6 +61,7 @@ public sealed class Engine : IDisposable
         analytics = options.Analytics ?? new JsonLinesAnalytics(
             options.DataDirectory != null ? System.IO.Path.Combine(options.DataDirectory, "analytics.jsonl") : null);
         gallery = options.Gallery ?? new DesktopGallerySaver(options.PicturesDirectory, options.DenyGallery, backend.Images);
+        http = new HttpService(options.Offline);
         backend.Open(options.ProductName, options.Width, options.Height, options.Fullscreen);
         lastWall = backend.WallSeconds;
     }
@@ -84,6 +86,7 @@ public sealed class Engine : IDisposable
     public static AudioSystem Audio => Current.audio;
     public static IAnalyticsLogger Analytics => Current.analytics;
     public static IGallerySaver Gallery => Current.gallery;
+    public static HttpService Http => Current.http;
     public static IPlatformBackend Backend => Current.backend;
 
     /// <summary>The draw list of the last frame.</summary>
@@ -209,6 +212,7 @@ public sealed class Engine : IDisposable
         Shutdown();
         scenes.UnloadAll();
         audio.Close();
+        http.Dispose();
         try { backend.Dispose(); } catch (Exception e) { Log.Exception(e, "the backend's shutdown"); }
         if (current == this) current = null;
     }

@@ -33,6 +33,9 @@ public sealed class EngineOptions
     /// <summary>The default gallery refuses permission: every save stores nothing.</summary>
     public bool DenyGallery { get; init; }
 
+    /// <summary>All networking is off: every HTTP request fails at once.</summary>
+    public bool Offline { get; init; }
+
     /// <summary>The colour behind everything that is drawn.</summary>
     public Color ClearColor { get; init; } = Color.Black;
 }
