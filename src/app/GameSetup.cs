@@ -15,6 +15,13 @@ public static class GameSetup
         Engine.Resources.RegisterTemplate(MivoAds.FirebaseManager.TEMPLATE_PATH, MivoAds.FirebaseManager.CreateTemplate);
         var extra = SettingsFiles.LoadExtra(settingsFolder, path => Engine.Resources.LoadTemplate(path));
         var templates = StartScene.Templates.Create(main, extra);
+        MivoNotification.AddToTemplate(templates.WindowManager);
+        AndroidDialog.AddToTemplate(templates.WindowManager);
+        WindowManager.RegisterWindow(Constants.WindowsNames.ForParents, ForParents.CreateTemplate);
+        WindowManager.RegisterWindow(Constants.WindowsNames.PrivacyPolicy, PrivacyPolicy.CreateTemplate);
+        WindowManager.RegisterWindow(Constants.WindowsNames.TermsOfUse, TermsOfUse.CreateTemplate);
+        WindowManager.RegisterWindow(Constants.WindowsNames.Message, Message.CreateTemplate);
+        WindowManager.RegisterWindow(Constants.WindowsNames.RateUs, RateUs.CreateTemplate);
 
         scenes.Add(Constants.ScenesNames.Start, s => StartScene.Build(s, templates));
         scenes.Add(Constants.ScenesNames.CompanySplash, CompanySplashScene.Build);

@@ -1,0 +1,63 @@
+// The general message window: a title, a text and one button that closes it.
+using System.Numerics;
+using Mivo.Platform;
+
+namespace MivoCore;
+
+/// <summary>
+/// A message for the user. Open it with <c>WindowManager.instance.OpenWindow("Message")</c> and call
+/// <see cref="SetMessage"/> on the window it answers. Its button calls <see cref="GotIt"/>; it closes at once.
+/// </summary>
+public sealed class Message : Window
+{
+    Text? title;
+    Text? text;
+    Text? buttonText;
+
+    /// <summary>Puts the three strings into the title, the text and the button's caption.</summary>
+    public void SetMessage(string title, string text, string buttonText)
+    {
+        if (this.title != null) this.title.Value = title;
+        if (this.text != null) this.text.Value = text;
+        if (this.buttonText != null) this.buttonText.Value = buttonText;
+    }
+
+    /// <summary>The button reads "message_ok" until <see cref="SetMessage"/> gives it a caption.</summary>
+    protected override void OnCreate()
+    {
+        if (buttonText != null && buttonText.Value.Length == 0)
+            buttonText.Value = LocalizationManager.instance?.GetLocalizedSentence("message_ok").sentence ?? "OK";
+    }
+
+    public void GotIt() => CloseWindow();
+
+    public override void CloseWindow()
+    {
+        base.CloseWindow();
+        CloseWindowEnd();
+    }
+
+    /// <summary>The "Message" window template.</summary>
+    public static SceneObject CreateTemplate()
+    {
+        var (root, panel) = PopupTemplates.Frame(Constants.WindowsNames.Message, new Vector2(860, 900), "");
+        var window = root.AddComponent<Message>();
+
+        var ribbon = SceneObject.CreateUI("Title", panel.Transform);
+        WindowBuilder.Place(ribbon, new Vector2(0.5f, 1f), new Vector2(0, -10), new Vector2(700, 150));
+        WindowBuilder.Picture(ribbon, PopupTemplates.ART_TITLE, new Color(0.93f, 0.45f, 0.65f, 1f), sliced: true).RaycastTarget = false;
+        var caption = SceneObject.CreateUI("Text", ribbon.Transform);
+        caption.RectTransform!.Stretch();
+        caption.RectTransform.OffsetMin = new Vector2(60, 16);
+        caption.RectTransform.OffsetMax = new Vector2(-60, -16);
+        window.title = WindowBuilder.Label(caption, 64, PopupTemplates.TitleColor);
+
+        var body = SceneObject.CreateUI("Text", panel.Transform);
+        WindowBuilder.Centre(body, new Vector2(0, 40), new Vector2(720, 440));
+        window.text = WindowBuilder.Label(body, 44, PopupTemplates.BodyColor, "", FontStyle.Normal, minSize: 24);
+
+        var ok = PopupTemplates.PillButton(panel, "GotItButton", PopupTemplates.ART_PILL_MINT, new Vector2(0, -330), new Vector2(420, 150), "", window.GotIt);
+        window.buttonText = ok.SceneObject.Transform.Children[0].SceneObject.GetComponent<Text>();
+        return root;
+    }
+}
