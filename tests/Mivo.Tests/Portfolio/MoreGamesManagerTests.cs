@@ -1,0 +1,168 @@
+using System.Text.Json;
+using Mivo.Platform;
+using Mivo.Tests.Network;
+using Mivo.Tests.Support;
+using MivoCore;
+using Xunit;
+
+namespace Mivo.Tests.Portfolio;
+
+public class MoreGamesManagerTests
+{
+    const string Self = "mivomakeup";
+
+    static object Game(string id, string[]? platforms = null, string ribbon = "New", string? scheme = null) => new Dictionary<string, object>
+    {
+        ["gameID"] = id,
+        ["title"] = "Title " + id,
+        ["platforms"] = platforms ?? new[] { "Android" },
+        ["ribbon"] = ribbon,
+        ["Android"] = new Dictionary<string, object> { ["bundleIdentifier"] = "com.mivo.g" + id },
+        ["appStoreID"] = 1000 + id.Length,
+        ["urlScheme"] = scheme ?? "scheme" + id,
+        ["imageUrls"] = new Dictionary<string, object> { ["icon"] = "{server}/images/" + id + "_icon.png", ["wideBanner"] = "{server}/images/" + id + "_banner.png" },
+    };
+
+    static object Strip(object ids, object order, string type = "wideBanner") =>
+        new Dictionary<string, object> { ["type"] = type, ["gameID"] = ids, ["order"] = order };
+
+    sealed class Run : IDisposable
+    {
+        public readonly LoopbackFixture Served = new();
+        public TestHost Host = null!;
+
+        public Run(object?[] games, object[]? strips = null, GameSettings.AndroidStoreType store = GameSettings.AndroidStoreType.GooglePlay,
+                   string? document = null, Action<Run>? prepare = null)
+        {
+            Host = new TestHost(dataDir: Served.DataDir).Boot();
+            foreach (var g in games.OfType<Dictionary<string, object>>())
+            {
+                var id = (string)g["gameID"];
+                Served.AddPng(Host, "images/" + id + "_icon.png");
+                Served.AddPng(Host, "images/" + id + "_banner.png", 8, 3);
+            }
+            Served.Write(MoreGamesManager.PORTFOLIO_FILE_NAME, System.Text.Encoding.UTF8.GetBytes(
+                document ?? JsonSerializer.Serialize(new Dictionary<string, object?> { ["Games"] = games, ["Strips"] = strips ?? Array.Empty<object>() })));
+            prepare?.Invoke(this);
+            FileManager.instance = null; SettingsManager.instance = null; MoreGamesManager.instance = null;
+            MoreGamesManager.PortfolioUrl = Served.Url(MoreGamesManager.PORTFOLIO_FILE_NAME);
+            SceneObject.Instantiate(SettingsManager.CreateTemplate(new GameSettings { androidStore = store, schemeUrl = Self }, new GameExtraSettings()));
+            SceneObject.Instantiate(FileManager.CreateTemplate());
+            SceneObject.Instantiate(MoreGamesManager.CreateTemplate());
+            LoopbackFixture.Pump(Host, () => Manager.startCompleted);
+        }
+
+        public MoreGamesManager Manager => MoreGamesManager.instance!;
+        public string[] Ids => Manager.GetActivePromoGames().Select(g => g.gameID).ToArray();
+
+        public void ReturnToForeground()
+        {
+            Host.Engine.Inject(new PlatformEvent(PlatformEventKind.Minimized));
+            Host.Frames(1);
+            Host.Engine.Inject(new PlatformEvent(PlatformEventKind.Restored));
+            Host.Frames(1);
+            LoopbackFixture.Pump(Host, () => !Manager.downloadInProgress);
+            Host.Frames(2);
+        }
+
+        public void Dispose() { Host.Dispose(); MoreGamesManager.PortfolioUrl = ""; Served.Dispose(); }
+    }
+
+    [Fact]
+    public void The_list_keeps_one_record_per_game_of_this_store_without_this_application_ranked_by_order_and_strips()
+    {
+        var games = new[]
+        {
+            Game("1"), Game("2", ribbon: "Free"), Game("1", ribbon: "Free"), Game("3", new[] { "Amazon" }),
+            Game("self", scheme: Self), Game("4", ribbon: "new"),
+        };
+        var strips = new[]
+        {
+            Strip(new object[] { "4", "1" }, 10), Strip(Array.Empty<object>(), 50), Strip(new object[] { "nope" }, 60),
+            Strip(new object[] { "1" }, 99, type: "icons"),
+        };
+        using var run = new Run(games, strips);
+        Assert.True(run.Manager.IsReady);
+        Assert.Equal(new[] { "4", "1", "2" }, run.Ids);
+        var byId = run.Manager.GetActivePromoGames().ToDictionary(g => g.gameID);
+        Assert.Equal((10, 6, 5), (byId["4"].sort, byId["1"].sort, byId["2"].sort));
+        Assert.Equal(RibbonTitle.New, byId["1"].ribbonTitle); // the first occurrence wins
+        Assert.Equal(RibbonTitle.Free, byId["2"].ribbonTitle);
+        Assert.Equal(RibbonTitle.Popular, byId["4"].ribbonTitle); // case-sensitive names
+        Assert.Equal(("Title 1", "com.mivo.g1", "1001", "scheme1"), (byId["1"].gameTitle, byId["1"].androidStoreId, byId["1"].iosStoreId, byId["1"].urlScheme));
+        Assert.Equal((8, 3), (byId["1"].GetBannerSprite()!.Texture.Width, byId["1"].GetBannerSprite()!.Texture.Height));
+        Assert.Same(byId["2"], run.Manager.GetActivePromoGameWithID("2"));
+        Assert.Null(run.Manager.GetActivePromoGameWithID("self"));
+
+        // This application's own images are cached all the same.
+        Assert.True(FileManager.instance!.TextureExists(Utils.CalculateMD5Hash(run.Served.Url("images/self_icon.png"))));
+    }
+
+    [Theory]
+    [InlineData(GameSettings.AndroidStoreType.AmazonAppStore, new[] { "a" }, null)]
+    [InlineData((GameSettings.AndroidStoreType)7, new string[0], "No case found for 7")]
+    public void The_store_setting_picks_the_platform(GameSettings.AndroidStoreType store, string[] expected, string? error)
+    {
+        using var run = new Run(new[] { Game("g"), Game("a", new[] { "Amazon", "Android" }) }, store: store);
+        Assert.Equal(expected, run.Ids);
+        Assert.Equal(expected.Length > 0, run.Manager.IsReady);
+        if (error != null) Assert.Equal(2, run.Host.Errors.Count(e => e == error));
+    }
+
+    [Fact]
+    public void Installed_games_go_behind_the_others_and_a_failed_banner_returns_after_the_foreground()
+    {
+        using var run = new Run(new[] { Game("1"), Game("2"), Game("3") }, prepare: r =>
+        {
+            File.WriteAllText(Path.Combine(r.Served.DataDir, "installed-games.json"), "{\"com.mivo.g1\":[\"/bin/true\"]}");
+            r.Served.Remove("images/2_banner.png");
+        });
+        Assert.Equal(new[] { "3", "1" }, run.Ids);
+        Assert.True(run.Manager.GetActivePromoGames()[1].isInstalled);
+        Assert.Equal(1, run.Manager.downloadFailCount);
+
+        run.Served.AddPng(run.Host, "images/2_banner.png");
+        run.ReturnToForeground();
+        Assert.Equal(new[] { "2", "3", "1" }, run.Ids);
+        Assert.Equal(0, run.Manager.downloadFailCount);
+    }
+
+    [Theory]
+    [InlineData("not json {", null)]
+    [InlineData("[1, 2]", "top level is not an object")]
+    [InlineData(null, null)] // no document on the server
+    public void Without_a_document_the_list_stays_empty_and_not_ready(string? document, string? error)
+    {
+        using var run = new Run(new[] { Game("1") }, document: document ?? "", prepare: r => { if (document == null) r.Served.Remove(MoreGamesManager.PORTFOLIO_FILE_NAME); });
+        Assert.Empty(run.Ids);
+        Assert.False(run.Manager.IsReady);
+        if (error != null) Assert.Contains(run.Host.Errors, e => e.Contains(error));
+        if (document == null) Assert.Contains(Log.Lines, l => l.Level == LogLevel.Information && l.Text.Contains("404"));
+
+        run.ReturnToForeground();
+        Assert.False(run.Manager.IsReady);
+    }
+
+    [Fact]
+    public void A_malformed_game_is_skipped_and_the_pass_goes_on()
+    {
+        var broken = (Dictionary<string, object>)Game("bad");
+        broken.Remove("imageUrls");
+        using var run = new Run(new object?[] { Game("1"), broken, "text", Game("2") });
+        Assert.Equal(new[] { "1", "2" }, run.Ids);
+        Assert.Equal(2, run.Host.Errors.Count(e => e.StartsWith("A game of the portfolio is skipped")));
+        Assert.False(run.Manager.downloadInProgress);
+    }
+
+    [Fact]
+    public void Games_sort_not_installed_first_then_by_higher_rank()
+    {
+        var list = new List<GameParams>
+        {
+            new() { gameID = "a", sort = 5, isInstalled = true }, new() { gameID = "b", sort = 1 },
+            new() { gameID = "c", sort = 9, isInstalled = true }, new() { gameID = "d", sort = 3 },
+        };
+        list.Sort();
+        Assert.Equal("dbca", string.Concat(list.Select(g => g.gameID)));
+    }
+}
