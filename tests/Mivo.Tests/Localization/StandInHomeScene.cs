@@ -1,11 +1,11 @@
-// Stand-in scenes for build entries whose own scene is still to come: a canvas, a soft backdrop, a title.
+// A small home screen for the languages-screen tests: a localized title, a row, the languages button.
 using System.Numerics;
 using Mivo.Platform;
 using MivoCore;
 
-namespace Mivo.App;
+namespace Mivo.Tests.Localization;
 
-public static class PlaceholderScene
+public static class StandInHomeScene
 {
     static readonly Color[] Backdrops =
     {
@@ -92,15 +92,5 @@ public static class PlaceholderScene
         // Mirrors the corner buttons once every child is in place (it acts when it is created).
         screen.AddComponent<FlipLayout>();
         return canvas;
-    }
-
-    /// <summary>The company splash's stand-in: moves on to the next scene after a short pause.</summary>
-    public sealed class AutoAdvance : Component
-    {
-        public float seconds = 1.5f;
-
-        protected override void OnStart() =>
-            Utils.SetTimer(this, seconds, () => ScreenLoader.instance?.MoveToScene(
-                (Engine.Scenes.ActiveScene?.BuildIndex ?? 0) + 1, 0f, ScreenTransition.None, null));
     }
 }
