@@ -37,6 +37,9 @@ public sealed record CommandLine
           --pictures-dir DIR  folder whose albums receive the photos
                               (default: the XDG pictures directory, else ~/Pictures)
           --deny-gallery      refuse the gallery permission: photos are not saved
+          --portfolio-url URL the maker's portfolio document (default: the bundled sample content,
+                              served by the game itself on a loopback port)
+          --offline           turn all networking off (no promoted games)
           --headless          no window and no audio device (for tests and servers)
           --fixed-step        every frame advances the clock by exactly 1/60 s
           --frames N          quit after N frames

@@ -36,6 +36,10 @@ namespace Mivo.App
             var dataDir = AppPaths.DataDirectory(options.DataDir, productName);
             using var logs = new LogFiles(dataDir);
 
+            using var fileServer = StartMakerServer(options, assets);
+            MoreGamesManager.PortfolioUrl = options.Offline ? ""
+                : options.PortfolioUrl ?? (fileServer != null ? fileServer.BaseUrl + "/" + MoreGamesManager.PORTFOLIO_FILE_NAME : "");
+
             IPlatformBackend backend = options.Headless ? new HeadlessBackend() : new DesktopBackend();
             var scenes = new BuildList();
             using var engine = new Engine(backend, new EngineOptions
@@ -52,6 +56,7 @@ namespace Mivo.App
                 IsEditor = options.Editor,
                 PicturesDirectory = Path.GetFullPath(options.PicturesDir ?? DesktopGallerySaver.DefaultPicturesDirectory()),
                 DenyGallery = options.DenyGallery,
+                Offline = options.Offline,
             }, scenes);
 
             try { GameSetup.Setup(scenes, settingsFolder, main); }
@@ -71,6 +76,29 @@ namespace Mivo.App
             else
                 engine.Run(options.Frames, options.Seconds);
             return 0;
+        }
+
+        /// <summary>
+        /// Without a portfolio URL (and not offline) the game serves its bundled sample of the maker's
+        /// server content on a loopback port of its own; the server stops when the game ends.
+        /// </summary>
+        /// <summary>The port the sample content is served on when it is free, so cached images are found again.</summary>
+        const int MakerServerPort = 47613;
+
+        static LoopbackFileServer? StartMakerServer(CommandLine options, string assets)
+        {
+            if (options.Offline || options.PortfolioUrl != null) return null;
+            try
+            {
+                var server = new LoopbackFileServer(Path.Combine(assets, "Server"), MakerServerPort);
+                Log.Info($"The maker's sample content is served at {server.BaseUrl}.");
+                return server;
+            }
+            catch (Exception e) when (e is IOException or System.Net.Sockets.SocketException)
+            {
+                Log.Error($"The maker's sample content could not be served: {e.Message}");
+                return null;
+            }
         }
     }
 }

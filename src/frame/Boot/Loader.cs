@@ -13,6 +13,7 @@ public sealed class Loader : Component
     public SceneObject? backgroundMusic;
     public SceneObject? fileManager;
     public SceneObject? localizationManager;
+    public SceneObject? moreGamesManger;
     public SceneObject? screenLoader;
     public SceneObject? settingsManager;
     public SceneObject? soundManager;
@@ -30,6 +31,7 @@ public sealed class Loader : Component
         CreateIfMissing(ScreenLoader.instance == null, screenLoader);
         CreateIfMissing(SoundManager.instance == null, soundManager);
         CreateIfMissing(WindowManager.instance == null, windowManager);
+        if (Utils.IsAndroid) CreateIfMissing(MoreGamesManager.instance == null, moreGamesManger);
     }
 
     protected override void OnStart()

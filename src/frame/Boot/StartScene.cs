@@ -15,6 +15,7 @@ public static class StartScene
         public required SceneObject ScreenLoader { get; init; }
         public required SceneObject SoundManager { get; init; }
         public required SceneObject WindowManager { get; init; }
+        public SceneObject? MoreGamesManager { get; init; }
 
         /// <summary>Templates of every manager, from their own builders, around the given settings.</summary>
         public static Templates Create(GameSettings settings, GameExtraSettings extraSettings) => new()
@@ -26,6 +27,7 @@ public static class StartScene
             ScreenLoader = MivoCore.ScreenLoader.CreateTemplate(),
             SoundManager = MivoCore.SoundManager.CreateTemplate(),
             WindowManager = MivoCore.WindowManager.CreateTemplate(),
+            MoreGamesManager = MivoCore.MoreGamesManager.CreateTemplate(),
         };
     }
 
@@ -40,5 +42,6 @@ public static class StartScene
         loader.screenLoader = templates.ScreenLoader;
         loader.soundManager = templates.SoundManager;
         loader.windowManager = templates.WindowManager;
+        loader.moreGamesManger = templates.MoreGamesManager;
     }
 }

@@ -52,15 +52,22 @@ public sealed class MoreGamesManager : Component
 
     protected override void OnCreate()
     {
-        LongLived.Claim(ref instance, this);
+        if (LongLived.Claim(ref instance, this)) WindowManager.HasPromotedGames = HasPromotedGames;
     }
+
+    static bool HasPromotedGames() => instance != null && instance.GetActivePromoGames().Count > 0;
 
     protected override void OnStart()
     {
         if (instance == this) StartRoutine(FirstPass());
     }
 
-    protected override void OnDestroy() => LongLived.Release(ref instance, this);
+    protected override void OnDestroy()
+    {
+        if (instance != this) return;
+        if (WindowManager.HasPromotedGames == HasPromotedGames) WindowManager.HasPromotedGames = null;
+        LongLived.Release(ref instance, this);
+    }
 
     public IReadOnlyList<GameParams> GetActivePromoGames() => _activePromoGames.Where(g => g.IsAvailable()).ToList().AsReadOnly();
 

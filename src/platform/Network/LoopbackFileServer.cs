@@ -21,15 +21,30 @@ public sealed class LoopbackFileServer : IDisposable
     readonly CancellationTokenSource stop = new();
     readonly Task acceptLoop;
 
-    public LoopbackFileServer(string folder)
+    /// <param name="folder">The folder to serve.</param>
+    /// <param name="preferredPort">A port to try first (0: none). A stable port keeps the URLs of the served
+    /// files, and so their cache entries, the same from run to run; when it is taken a free port is used.</param>
+    public LoopbackFileServer(string folder, int preferredPort = 0)
     {
         root = Path.GetFullPath(folder).TrimEnd(Path.DirectorySeparatorChar);
         if (!Directory.Exists(root)) throw new DirectoryNotFoundException($"The folder '{root}' to serve does not exist.");
-        listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
+        listener = Listen(preferredPort);
         Port = ((IPEndPoint)listener.LocalEndpoint).Port;
         BaseUrl = $"http://127.0.0.1:{Port}";
         acceptLoop = Task.Run(AcceptLoop);
+    }
+
+    static TcpListener Listen(int preferredPort)
+    {
+        if (preferredPort > 0)
+        {
+            var preferred = new TcpListener(IPAddress.Loopback, preferredPort);
+            try { preferred.Start(); return preferred; }
+            catch (SocketException) { preferred.Dispose(); }
+        }
+        var any = new TcpListener(IPAddress.Loopback, 0);
+        any.Start();
+        return any;
     }
 
     public int Port { get; }

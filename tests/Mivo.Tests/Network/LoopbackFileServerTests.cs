@@ -112,6 +112,11 @@ public class LoopbackFileServerTests
             Assert.True(r.IsDone && r.IsNetworkError && r.Bytes == null, url);
         }
 
+        // A preferred port that is taken gives way to a free one.
+        using var first = new LoopbackFileServer(served.Folder);
+        using var second = new LoopbackFileServer(served.Folder, preferredPort: first.Port);
+        Assert.NotEqual(first.Port, second.Port);
+
         using var offline = new HttpService(offline: true);
         var off = offline.Get(served.Url("hello.txt"));
         Assert.True(off.IsDone && off.IsNetworkError);
