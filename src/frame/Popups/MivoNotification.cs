@@ -25,6 +25,7 @@ public sealed class MivoNotification : Component, IWindowNotification
     [NotCopied] Vector3 startScale = Vector3.Zero;
     [NotCopied] bool scaleNoted;
     [NotCopied] Routine? _autoCloseRoutine;
+    [NotCopied] bool hideRequested;
 
     public Text? Massage => massage;
 
@@ -40,11 +41,19 @@ public sealed class MivoNotification : Component, IWindowNotification
     protected override void OnEnable()
     {
         NoteScale();
+        hideRequested = false;
         if (window == null) return;
         Engine.Tweens.StopAll(window);
         window.Transform.LocalScale = Vector3.Zero;
         Engine.Tweens.Scale(window.Transform, startScale, ANIMATION_SECONDS).SetEase(Ease.OutBack);
-        _autoCloseRoutine = Utils.SetTimer(this, SHOW_SECONDS, CloseWindow);
+        _autoCloseRoutine = Utils.SetTimer(this, SHOW_SECONDS, AutoClose);
+    }
+
+    /// <summary>The timer's call. NOTE: the timer's own routine is running here, so it is forgotten, not stopped.</summary>
+    void AutoClose()
+    {
+        _autoCloseRoutine = null;
+        CloseWindow();
     }
 
     /// <summary>Shrinks the panel away, then hides the banner.</summary>
@@ -64,6 +73,14 @@ public sealed class MivoNotification : Component, IWindowNotification
             var tween = Engine.Tweens.Scale(window.Transform, new Vector3(0, 0, 1), ANIMATION_SECONDS).SetEase(Ease.InBack);
             while (tween.IsRunning) yield return null;
         }
+        hideRequested = true;
+    }
+
+    // NOTE: deactivating the object stops its routines, so the closing routine must not do it itself.
+    protected override void OnUpdate()
+    {
+        if (!hideRequested) return;
+        hideRequested = false;
         SceneObject.SetActive(false);
     }
 

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Mivo.Platform;
+using MivoCore;
+using Xunit;
+
+namespace Mivo.Tests.Popups;
+
+public sealed class PopupWindowTests
+{
+    [Theory]
+    // width, height, about height, padding (null: as authored)
+    [InlineData(1920, 1080, 536, new[] { 77, 77, -14, 0 })]   // 0.5625 x -190.592 + 642.944 = 535.74; ratio 1.78 is wide
+    [InlineData(2400, 1080, 557, new[] { 137, 137, -24, 0 })] // ratio 2.22 is very wide
+    [InlineData(1440, 1080, 500, new[] { 10, 10, 0, 0 })]     // 4:3 landscape
+    [InlineData(1080, 1920, 536, null)]                       // portrait keeps its padding
+    public void The_parents_page_fits_its_about_block_and_padding_to_the_screen(int width, int height, int aboutHeight, int[]? padding)
+    {
+        using var game = new PopupTestGame(width, height);
+        Assert.NotNull(PopupTestGame.Manager.OpenWindow(Constants.WindowsNames.ForParents));
+        game.Frames(2);
+
+        Assert.Equal(aboutHeight, PopupTestGame.Find("About")!.RectTransform!.SizeDelta.Y);
+        var column = PopupTestGame.Find("Content")!.GetComponent<VerticalLayoutGroup>()!.Padding;
+        var expected = padding ?? new[] { 40, 40, 40, 40 };
+        Assert.Equal(expected, new[] { column.Left, column.Right, column.Top, column.Bottom });
+        Assert.Empty(game.Errors);
+    }
+
+    [Theory]
+    [InlineData("PrivacyPolicyButton", "PrivacyPolicy", "privacy.txt")]
+    [InlineData("TermsOfUseButton", "TermsOfUse", "tou.txt")]
+    public void A_document_opens_above_the_parents_page_shows_its_whole_text_and_the_back_key_closes_it_first(string button, string window, string file)
+    {
+        using var game = new PopupTestGame();
+        PopupTestGame.Manager.OpenWindow(Constants.WindowsNames.ForParents);
+        game.Frames(2);
+
+        game.Tap(PopupTestGame.Find(button)!);
+        game.Frames(1);
+        Assert.Equal(new[] { "ForParents", window }, game.OpenWindows);
+        var content = PopupTestGame.Find(PopupTestGame.Find(window)!.Transform, "Content")!;
+        var label = content.GetComponentInChildren<Text>()!;
+        var expected = File.ReadAllText(Path.Combine(Support.RepoPaths.Resources, "MivoCore", "Text", file));
+        Assert.Equal(expected, label.Value);
+
+        game.Back();
+        Assert.Equal(new[] { "ForParents" }, game.OpenWindows);
+        game.Back();
+        Assert.Empty(game.OpenWindows);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void A_message_shows_what_its_caller_sets_and_its_button_closes_it()
+    {
+        using var game = new PopupTestGame();
+        var message = (Message)PopupTestGame.Manager.OpenWindow(Constants.WindowsNames.Message)!;
+        game.Frames(1);
+        var button = PopupTestGame.Find("GotItButton")!;
+        Assert.Equal("OK", button.GetComponentInChildren<Text>()!.Value);
+
+        message.SetMessage("Saved", "Your photo is in the gallery.", "Great");
+        game.Frames(1);
+        var texts = PopupTestGame.Find("Message")!.GetComponentsInChildren<Text>().Select(t => t.Value).ToArray();
+        Assert.Contains("Saved", texts);
+        Assert.Contains("Your photo is in the gallery.", texts);
+        Assert.Contains("Great", texts);
+
+        game.Tap(button);
+        game.Frames(1);
+        Assert.Empty(game.OpenWindows);
+        Assert.Null(PopupTestGame.Find("Message"));
+    }
+}
