@@ -151,6 +151,26 @@ public class FileManagerTests
     }
 
     [Fact]
+    public void Two_downloads_of_one_name_both_assign_and_the_later_save_is_refused()
+    {
+        using var served = new LoopbackFixture();
+        var (host, runner) = Start(served.DataDir);
+        using (host)
+        {
+            served.AddPng(host, "c.png");
+            var url = served.Url("c.png");
+            var name = Utils.CalculateMD5Hash(url);
+            var assigned = new List<string>();
+            runner.StartRoutine(Utils.DownloadOrLoadTexture(name, url, assigned.Add, null));
+            runner.StartRoutine(Utils.DownloadOrLoadTexture(name, url, assigned.Add, null));
+            LoopbackFixture.Pump(host, () => assigned.Count == 2);
+            Assert.Equal(new[] { name, name }, assigned);
+            Assert.Single(host.Errors, "Texture " + name + " already exists!");
+            Assert.Equal(new[] { name }, FileManager.instance!.GetFilesList());
+        }
+    }
+
+    [Fact]
     public void A_stored_list_that_is_not_json_gives_an_empty_list()
     {
         var dir = Directory.CreateTempSubdirectory("mivo-data-").FullName;
