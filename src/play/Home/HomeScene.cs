@@ -94,12 +94,11 @@ public static class HomeScene
         parents.AnchorMin = parents.AnchorMax = new Vector2(0, 0.5f);
         parents.AnchoredPosition = new Vector2(90, 0);
         parents.SceneObject.AddComponent<ClickSound>().clipName = ClickSoundName;
-        var rate = OverlayButtons.Round(corner.Transform, "RateUsButton", OverlayButtons.ART_RATE, new Vector2(160, 160));
+        var rate = RateUsButton.Create(corner.Transform).SceneObject;
         var rateRect = rate.RectTransform!;
         rateRect.AnchorMin = rateRect.AnchorMax = new Vector2(0, 0.5f);
         rateRect.AnchoredPosition = new Vector2(280, 0);
         rate.AddComponent<ClickSound>().clipName = ClickSoundName;
-        rate.GetComponent<Button>()!.OnClick.AddListener(OpenRateUs);
         corner.AddComponent<FlipLayout>();
 
         var flag = LanguagesButton.Create(layer).RectTransform!;
@@ -118,10 +117,7 @@ public static class HomeScene
         return template;
     }
 
-    // NOTE: the rate-us and more-games buttons open their windows directly until their own button
-    // components take over.
-    static void OpenRateUs() => WindowManager.instance?.OpenWindowWithPerentalControl(Constants.WindowsNames.RateUs);
-
+    // NOTE: the more-games button opens its window directly until its own button component takes over.
     static void OpenMoreGames() => WindowManager.instance?.OpenWindow(Constants.WindowsNames.MoreGames);
 
     // ---- building blocks ---------------------------------------------------------------------

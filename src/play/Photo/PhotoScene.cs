@@ -276,12 +276,11 @@ public static class PhotoScene
         parents.AnchorMin = parents.AnchorMax = new Vector2(0, 0.5f);
         parents.AnchoredPosition = new Vector2(90, 0);
         parents.SceneObject.AddComponent<ClickSound>().clipName = PlayAgainSound;
-        var rate = OverlayButtons.Round(corner, "RateUsButton", OverlayButtons.ART_RATE, new Vector2(160, 160));
+        var rate = RateUsButton.Create(corner).SceneObject;
         var rateRect = rate.RectTransform!;
         rateRect.AnchorMin = rateRect.AnchorMax = new Vector2(0, 0.5f);
         rateRect.AnchoredPosition = new Vector2(280, 0);
         rate.AddComponent<ClickSound>().clipName = PlayAgainSound;
-        rate.GetComponent<Button>()!.OnClick.AddListener(OpenRateUs);
         corner.SceneObject.AddComponent<FlipLayout>();
 
         var more = OverlayButtons.Round(layer, "MoreGamesButton", OverlayButtons.ART_MORE_GAMES, new Vector2(180, 180)).RectTransform!;
@@ -295,10 +294,7 @@ public static class PhotoScene
         return template;
     }
 
-    // NOTE: the rate-us and more-games buttons open their windows directly until their own button
-    // components take over.
-    static void OpenRateUs() => WindowManager.instance?.OpenWindowWithPerentalControl(Constants.WindowsNames.RateUs);
-
+    // NOTE: the more-games button opens its window directly until its own button component takes over.
     static void OpenMoreGames() => WindowManager.instance?.OpenWindow(Constants.WindowsNames.MoreGames);
 
     // ---- buttons -------------------------------------------------------------------------------
