@@ -96,9 +96,14 @@ public static class PopupTemplates
         area.RectTransform.OffsetMin = new Vector2(60, bottom);
         area.RectTransform.OffsetMax = new Vector2(-60, -top);
         WindowBuilder.Picture(area, ART_PANEL, new Color(1f, 1f, 1f, 0.9f), sliced: true);
-        area.AddComponent<RectMask2D>();
+        // The mask sits inside the panel art's border, so scrolled text is cut at the border and not above it.
+        var viewport = SceneObject.CreateUI("Viewport", area.Transform).RectTransform!;
+        viewport.Stretch();
+        viewport.OffsetMin = new Vector2(0, 18);
+        viewport.OffsetMax = new Vector2(0, -18);
+        viewport.SceneObject.AddComponent<RectMask2D>();
 
-        var content = SceneObject.CreateUI("Content", area.Transform).RectTransform!;
+        var content = SceneObject.CreateUI("Content", viewport).RectTransform!;
         content.AnchorMin = new Vector2(0, 1);
         content.AnchorMax = new Vector2(1, 1);
         content.Pivot = new Vector2(0.5f, 1);
@@ -115,6 +120,7 @@ public static class PopupTemplates
 
         var scroll = area.AddComponent<ScrollRect>();
         scroll.Content = content;
+        scroll.Viewport = viewport;
         scroll.Horizontal = false;
         scroll.Movement = ScrollRect.MovementType.Clamped;
         return scroll;
