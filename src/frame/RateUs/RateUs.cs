@@ -16,6 +16,7 @@ public sealed class RateUs : Window
     SceneObject? window;
     [NotCopied] Vector3 startScale = Vector3.Zero;
     [NotCopied] bool closing;
+    [NotCopied] bool rating;
 
     static event Action? hideRateUsForever;
 
@@ -34,10 +35,11 @@ public sealed class RateUs : Window
         Engine.Tweens.Scale(window.Transform, startScale, ANIMATION_SECONDS).SetEase(Ease.OutBack);
     }
 
-    /// <summary>Rates the game, then closes.</summary>
+    /// <summary>Rates the game, then closes. A second tap while the rating runs does nothing.</summary>
     public void RateApp()
     {
-        if (closing) return;
+        if (closing || rating) return;
+        rating = true;
         StartRoutine(RateThenClose());
     }
 

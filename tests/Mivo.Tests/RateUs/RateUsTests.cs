@@ -123,7 +123,9 @@ public sealed class RateUsTests
         Utils.CreateReviewService = () => review;
         PopupTestGame.Manager.OpenWindow(Constants.WindowsNames.RateUs);
         game.Seconds(0.6f);
-        game.Tap(PopupTestGame.Find("RateButton")!);
+        var rate = PopupTestGame.Find("RateButton")!;
+        game.Tap(rate);
+        game.Tap(rate); // a second tap while the flow runs starts nothing more
         game.Seconds(1f);
 
         var tried = game.Opener.Refused.Concat(game.Opener.Opened).ToArray();
