@@ -22,7 +22,8 @@ public static class PopupTemplates
 
     /// <summary>
     /// A window template named <paramref name="name"/>: a full-screen root whose dimming backdrop catches
-    /// every touch, and its child "Window", the framed panel of <paramref name="size"/> with the title
+    /// every touch, and its child "Window", the framed panel of <paramref name="size"/> (scaled down to fit
+    /// a short screen) with the title
     /// ribbon showing <paramref name="titleKey"/> (none when empty). Returns the root and the panel.
     /// </summary>
     public static (SceneObject root, SceneObject panel) Frame(string name, Vector2 size, string titleKey)
@@ -34,6 +35,7 @@ public static class PopupTemplates
         var panel = SceneObject.CreateUI("Window", root.Transform);
         WindowBuilder.Centre(panel, Vector2.Zero, size);
         WindowBuilder.Picture(panel, ART_FRAME, new Color(1f, 0.95f, 0.98f, 1f), sliced: true);
+        panel.AddComponent<FitInsideParent>();
 
         if (titleKey.Length > 0)
         {

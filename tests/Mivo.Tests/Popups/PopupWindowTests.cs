@@ -23,6 +23,11 @@ public sealed class PopupWindowTests
         var column = PopupTestGame.Find("Content")!.GetComponent<VerticalLayoutGroup>()!.Padding;
         var expected = padding ?? new[] { 40, 40, 40, 40 };
         Assert.Equal(expected, new[] { column.Left, column.Right, column.Top, column.Bottom });
+        // The panel is scaled down to fit a short landscape canvas, and never up.
+        var panel = PopupTestGame.Find("Window")!.RectTransform!;
+        var room = ((RectTransform)panel.Parent!).Rect.Size;
+        Assert.True(panel.SizeDelta.Y * panel.LocalScale.Y <= room.Y);
+        Assert.True(panel.LocalScale.X <= 1f);
         Assert.Empty(game.Errors);
     }
 
