@@ -24,7 +24,14 @@ public static class GameSetup
         WindowManager.RegisterWindow(Constants.WindowsNames.Message, Message.CreateTemplate);
         WindowManager.RegisterWindow(Constants.WindowsNames.RateUs, RateUs.CreateTemplate);
 
-        scenes.Add(Constants.ScenesNames.Start, s => StartScene.Build(s, templates));
+        scenes.Add(Constants.ScenesNames.Start, s =>
+        {
+            StartScene.Build(s, templates);
+            // The start scene also carries the general server images' manager (the loader does not create
+            // it), as long as there is a maker's server to read them from.
+            if (MivoServerDataManager.ServerBaseUrl.Length > 0)
+                new SceneObject("MivoServerDataManager").AddComponent<MivoServerDataManager>();
+        });
         scenes.Add(Constants.ScenesNames.CompanySplash, CompanySplashScene.Build);
         scenes.Add(Constants.ScenesNames.Home, HomeScene.Build);
         scenes.Add(CharacterChoiceScene.SceneName, CharacterChoiceScene.Build);

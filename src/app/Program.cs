@@ -39,6 +39,7 @@ namespace Mivo.App
             using var fileServer = StartMakerServer(options, assets);
             MoreGamesManager.PortfolioUrl = options.Offline ? ""
                 : options.PortfolioUrl ?? (fileServer != null ? fileServer.BaseUrl + "/" + MoreGamesManager.PORTFOLIO_FILE_NAME : "");
+            MivoServerDataManager.ServerBaseUrl = ServerBase(MoreGamesManager.PortfolioUrl);
 
             IPlatformBackend backend = options.Headless ? new HeadlessBackend() : new DesktopBackend();
             var scenes = new BuildList();
@@ -82,6 +83,13 @@ namespace Mivo.App
         /// Without a portfolio URL (and not offline) the game serves its bundled sample of the maker's
         /// server content on a loopback port of its own; the server stops when the game ends.
         /// </summary>
+        /// <summary>The server's base URL: the portfolio document's URL without its file name ("" without one).</summary>
+        static string ServerBase(string portfolioUrl)
+        {
+            int slash = portfolioUrl.LastIndexOf('/');
+            return slash > "https://".Length ? portfolioUrl[..slash] : "";
+        }
+
         /// <summary>The port the sample content is served on when it is free, so cached images are found again.</summary>
         const int MakerServerPort = 47613;
 
