@@ -12,9 +12,6 @@ public static partial class Utils
     /// <summary>Makes the review service client; the desktop's has no store.</summary>
     public static Func<IReviewService> CreateReviewService { get; set; } = () => new DesktopReviewService();
 
-    /// <summary>Opens links (the view intent).</summary>
-    public static IUrlOpener UrlOpener { get; set; } = new DesktopUrlOpener();
-
     /// <summary>True while a launched review flow holds its ticket.</summary>
     internal static bool HasReviewTicket => _playReviewInfo != null;
 
@@ -26,10 +23,10 @@ public static partial class Utils
     public static IEnumerator RateApp()
     {
         var settings = SettingsManager.instance?.MainSettings ?? new GameSettings();
-        var (link, webLink) = RateStoreLinks(settings);
+        var (link, webLink) = GetStoreUrl(settings.androidIdentifier ?? "");
         if (settings.androidStore != GameSettings.AndroidStoreType.GooglePlay)
         {
-            OpenStoreLink(link, webLink);
+            OpenSpecialUrlAndroid(link, webLink, null);
             yield break;
         }
 
@@ -39,7 +36,7 @@ public static partial class Utils
         if (request.Error != ReviewErrorCode.NoError || request.Ticket == null)
         {
             Log.Error(request.Error.ToString());
-            OpenStoreLink(link, webLink);
+            OpenSpecialUrlAndroid(link, webLink, null);
             yield break;
         }
 
@@ -50,25 +47,7 @@ public static partial class Utils
         if (launch.Error != ReviewErrorCode.NoError)
         {
             Log.Error(launch.Error.ToString());
-            OpenStoreLink(link, webLink);
+            OpenSpecialUrlAndroid(link, webLink, null);
         }
-    }
-
-    /// <summary>The store link and the store's web page of the game's package, for its Android store.</summary>
-    internal static (string link, string webLink) RateStoreLinks(GameSettings settings)
-    {
-        string id = Uri.EscapeDataString(settings.androidIdentifier ?? "");
-        return settings.androidStore == GameSettings.AndroidStoreType.AmazonAppStore
-            ? ("amzn://apps/android?p=" + id, "https://www.amazon.com/gp/mas/dl/android?p=" + id)
-            : ("market://details?id=" + id, "https://play.google.com/store/apps/details?id=" + id);
-    }
-
-    /// <summary>Opens the store link, else its web page when no app handles it; a failure of both is logged.</summary>
-    static void OpenStoreLink(string link, string webLink)
-    {
-        try { UrlOpener.Open(link); return; }
-        catch (Exception e) { Log.Warning("No app opens " + link + " (" + e.Message + "); opening " + webLink + " instead."); }
-        try { UrlOpener.Open(webLink); }
-        catch (Exception e) { Log.Error("The store page " + webLink + " could not be opened: " + e.Message); }
     }
 }

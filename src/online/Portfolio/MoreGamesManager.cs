@@ -28,8 +28,8 @@ public sealed class MoreGamesManager : Component
     /// <summary>The URL of the portfolio document (set by the program at start; empty: no download).</summary>
     public static string PortfolioUrl = "";
 
-    /// <summary>Whether a package is installed; by default the desktop's installed-games.json.</summary>
-    internal static Func<string, bool> IsPackageInstalled = DesktopPackages.IsInstalled;
+    /// <summary>Whether a package is installed: by default <see cref="Utils.PackageManager"/> (the desktop reads installed-games.json).</summary>
+    internal static Func<string, bool> IsPackageInstalled = packageName => Utils.PackageManager.IsInstalled(packageName);
 
     [NotCopied] List<GameParams> _activePromoGames = new();
     [NotCopied] string? thisGameUrlScheme;

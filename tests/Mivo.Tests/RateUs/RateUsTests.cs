@@ -114,7 +114,7 @@ public sealed class RateUsTests
     [InlineData(GameSettings.AndroidStoreType.GooglePlay, ReviewErrorCode.NoError, ReviewErrorCode.ErrorLaunchingFlow,
         new[] { "market://details?id=com.mivo.test", "https://play.google.com/store/apps/details?id=com.mivo.test" }, "ErrorLaunchingFlow")]
     [InlineData(GameSettings.AndroidStoreType.AmazonAppStore, ReviewErrorCode.NoError, ReviewErrorCode.NoError,
-        new[] { "amzn://apps/android?p=com.mivo.test", "https://www.amazon.com/gp/mas/dl/android?p=com.mivo.test" }, null)]
+        new[] { "amzn://apps/android?p=com.mivo.test", "http://www.amazon.com/gp/mas/dl/android?p=com.mivo.test" }, null)]
     public void Rating_uses_the_review_flow_on_google_play_and_the_store_page_otherwise_then_closes_the_window(
         GameSettings.AndroidStoreType store, ReviewErrorCode request, ReviewErrorCode launch, string[] links, string? error)
     {
@@ -169,7 +169,7 @@ public sealed class RateUsTests
     [Fact]
     public void An_identifier_cannot_change_the_store_link()
     {
-        var (link, web) = Utils.RateStoreLinks(new GameSettings { androidIdentifier = "a.b&x=1 /c" });
+        var (link, web) = Utils.GetStoreUrl("a.b&x=1 /c", GameSettings.AndroidStoreType.GooglePlay);
         Assert.Equal("market://details?id=a.b%26x%3D1%20%2Fc", link);
         Assert.StartsWith("https://play.google.com/store/apps/details?id=a.b%26", web);
     }

@@ -1,0 +1,59 @@
+// Store links: the store-app and web links of an Android package, opening a link with a fallback, and the
+// device seams behind them (the view intent and the package manager).
+using Mivo.Platform;
+
+namespace MivoCore;
+
+public static partial class Utils
+{
+    public const string GOOGLE_PLAY_APP_LINK = "market://details?id=";
+    public const string GOOGLE_PLAY_WEB_LINK = "https://play.google.com/store/apps/details?id=";
+    public const string AMAZON_APP_LINK = "amzn://apps/android?p=";
+    public const string AMAZON_WEB_LINK = "http://www.amazon.com/gp/mas/dl/android?p=";
+
+    /// <summary>Opens links (the view intent); the desktop's opens web links only.</summary>
+    public static IUrlOpener UrlOpener { get; set; } = new DesktopUrlOpener();
+
+    /// <summary>The package check and launch intent; the desktop's reads installed-games.json in the data directory.</summary>
+    public static IPackageManager PackageManager { get; set; } = new DesktopPackageManager();
+
+    /// <summary>
+    /// The store-app link and the store's web page of the Android package <paramref name="storeId"/>, for the
+    /// store of <c>GameSettings.androidStore</c>: the Amazon store for <c>AmazonAppStore</c>, Google Play otherwise.
+    /// </summary>
+    public static (string url, string webUrl) GetStoreUrl(string storeId) =>
+        GetStoreUrl(storeId, SettingsManager.instance?.MainSettings.androidStore ?? GameSettings.AndroidStoreType.GooglePlay);
+
+    /// <summary>The links of <paramref name="storeId"/> in <paramref name="store"/>. The package name is escaped, so it cannot change the link.</summary>
+    internal static (string url, string webUrl) GetStoreUrl(string storeId, GameSettings.AndroidStoreType store)
+    {
+        string id = Uri.EscapeDataString(storeId ?? "");
+        return store == GameSettings.AndroidStoreType.AmazonAppStore
+            ? (AMAZON_APP_LINK + id, AMAZON_WEB_LINK + id)
+            : (GOOGLE_PLAY_APP_LINK + id, GOOGLE_PLAY_WEB_LINK + id);
+    }
+
+    /// <summary>
+    /// Opens <paramref name="url"/> with the view intent. When no app handles it, opens
+    /// <paramref name="fallbackUrl"/> instead, or, without one, runs <paramref name="fallbackAction"/>.
+    /// A fallback link that fails too is logged as an error (the phone's bridge reports it there).
+    /// </summary>
+    public static void OpenSpecialUrlAndroid(string url, string? fallbackUrl, Action? fallbackAction)
+    {
+        try
+        {
+            UrlOpener.Open(url);
+            return;
+        }
+        catch (Exception e)
+        {
+            Log.Warning("No app opens " + url + " (" + e.Message + ")" + (string.IsNullOrEmpty(fallbackUrl) ? "." : "; opening " + fallbackUrl + " instead."));
+        }
+        if (!string.IsNullOrEmpty(fallbackUrl))
+        {
+            try { UrlOpener.Open(fallbackUrl); }
+            catch (Exception e) { Log.Error("The link " + fallbackUrl + " could not be opened: " + e.Message); }
+        }
+        else fallbackAction?.Invoke();
+    }
+}
