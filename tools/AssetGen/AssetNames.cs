@@ -103,6 +103,10 @@ public static class AssetNames
         public const string MoreGamesMask = "MivoCore/Art/MoreGames/rounded_mask";
         public const string MoreGamesPlay = "MivoCore/Art/MoreGames/button_play";
         public const string MoreGamesGet = "MivoCore/Art/MoreGames/button_get";
+        public const string MoreGamesCorners = "MivoCore/Art/MoreGames/banner_corners";
+        public const string MoreGamesNameTag = "MivoCore/Art/MoreGames/name_tag";
+        public const string BadgeCloud = "MivoCore/Art/MoreGames/badge_cloud";
+        public const string BadgePlay = "MivoCore/Art/MoreGames/badge_play";
         public const string BadgeNew = "MivoCore/Art/MoreGames/badge_new";
         public const string BadgeFree = "MivoCore/Art/MoreGames/badge_free";
         public const string BadgePopular = "MivoCore/Art/MoreGames/badge_popular";

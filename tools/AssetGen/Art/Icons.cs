@@ -125,6 +125,30 @@ public static class Icons
         p.LineTo(cx + s * 0.32f, cy + s * 0.34f);
     }, s * 0.13f);
 
+    /// <summary>A cloud with a down arrow cut out of it: "get it from the store".</summary>
+    public static SKPath Cloud(float cx, float cy, float s)
+    {
+        var p = D.RoundRect(new SKRect(cx - s * 0.42f, cy - s * 0.02f, cx + s * 0.42f, cy + s * 0.3f), s * 0.16f);
+        foreach (var (x, y, r) in new[] { (-0.2f, 0.02f, 0.17f), (0.06f, -0.1f, 0.24f), (0.25f, 0.04f, 0.15f) })
+        {
+            using var puff = D.Circle(cx + s * x, cy + s * y, s * r);
+            var u = p.Op(puff, SKPathOp.Union)!;
+            p.Dispose();
+            p = u;
+        }
+        using var arrow = Outline(a =>
+        {
+            a.MoveTo(cx, cy - s * 0.12f);
+            a.LineTo(cx, cy + s * 0.16f);
+            a.MoveTo(cx - s * 0.12f, cy + s * 0.05f);
+            a.LineTo(cx, cy + s * 0.17f);
+            a.LineTo(cx + s * 0.12f, cy + s * 0.05f);
+        }, s * 0.08f);
+        var cut = p.Op(arrow, SKPathOp.Difference)!;
+        p.Dispose();
+        return cut;
+    }
+
     public static SKPath Bell(float cx, float cy, float s)
     {
         var p = new SKPath();

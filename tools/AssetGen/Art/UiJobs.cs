@@ -63,6 +63,17 @@ public static class UiJobs
         yield return ItemJobs.Img(N.Core.MoreGamesMask, () => Png.Render(120, 120, c => { using var f = D.Fill(SKColors.White); c.DrawRoundRect(0, 0, 120, 120, 40, 40, f); }), SpriteMeta.Sliced(44, 44, 44, 44));
         yield return ItemJobs.Img(N.Core.MoreGamesPlay, () => Ui.PillButton(260, 130, Pal.Green, Icons.Play));
         yield return ItemJobs.Img(N.Core.MoreGamesGet, () => Ui.PillButton(260, 130, Pal.HotPink, Icons.Download));
+        // The engine has no stencil masks: the more-games banners are rounded by drawing these corners, in the
+        // colour of the card under them, over the picture (a transparent rounded hole in a white square).
+        yield return ItemJobs.Img(N.Core.MoreGamesCorners, () => Png.Render(160, 160, c =>
+        {
+            c.Clear(SKColors.White);
+            using var hole = new SKPaint { BlendMode = SKBlendMode.Clear, IsAntialias = true };
+            c.DrawRoundRect(new SKRect(0, 0, 160, 160), 64, 64, hole);
+        }), SpriteMeta.Sliced(72, 72, 72, 72));
+        yield return ItemJobs.Img(N.Core.MoreGamesNameTag, NameTag, SpriteMeta.Sliced(46, 46, 46, 46));
+        yield return ItemJobs.Img(N.Core.BadgeCloud, () => Ui.RoundButton(120, Pal.Blue, Icons.Cloud));
+        yield return ItemJobs.Img(N.Core.BadgePlay, () => Ui.RoundButton(120, Pal.Green, Icons.Play));
         yield return ItemJobs.Img(N.Core.BadgeNew, () => Ui.Badge("NEW", Pal.Orange));
         yield return ItemJobs.Img(N.Core.BadgeFree, () => Ui.Badge("FREE", Pal.Teal));
         yield return ItemJobs.Img(N.Core.BadgePopular, () => Ui.Badge("TOP", Pal.Violet));
@@ -145,6 +156,18 @@ public static class UiJobs
         D.Glossy(c, tails, D.Darker(color, 0.15f), 4);
         using var band = D.RoundRect(new SKRect(40, 14, w - 40, h - 30), 24);
         D.Glossy(c, band, color, 4);
+    });
+
+    /// <summary>The tag behind a promoted game's title: a violet pill with a white rim and a soft shadow.</summary>
+    private static SKBitmap NameTag() => Png.Render(200, 100, c =>
+    {
+        var r = new SKRect(6, 6, 194, 86);
+        using var pill = D.RoundRect(r, 40);
+        D.Shadow(c, pill, 0, 4, 4, D.A(Pal.DeepPlum, 0.3f));
+        using (var f = D.Vertical(r, D.Lighter(Pal.Violet, 0.15f), D.Darker(Pal.Violet, 0.08f))) c.DrawPath(pill, f);
+        using (var g = D.Linear(new SKPoint(0, r.Top), new SKPoint(0, r.MidY), D.A(SKColors.White, 0.35f), D.A(SKColors.White, 0)))
+            c.DrawRoundRect(new SKRect(r.Left + 24, r.Top + 6, r.Right - 24, r.MidY), 16, 16, g);
+        using (var ring = D.Stroke(SKColors.White, 5)) c.DrawRoundRect(new SKRect(r.Left + 2.5f, r.Top + 2.5f, r.Right - 2.5f, r.Bottom - 2.5f), 37.5f, 37.5f, ring);
     });
 
     private static SKBitmap BannerBar() => Png.Render(400, 150, c =>
