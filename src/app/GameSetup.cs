@@ -15,7 +15,6 @@ public static class GameSetup
         Engine.Resources.RegisterTemplate(MivoAds.FirebaseManager.TEMPLATE_PATH, MivoAds.FirebaseManager.CreateTemplate);
         var extra = SettingsFiles.LoadExtra(settingsFolder, path => Engine.Resources.LoadTemplate(path));
         var templates = StartScene.Templates.Create(main, extra);
-        ButtonsDownPanel.IsPromotedListReady = () => MoreGamesManager.instance?.IsReady == true;
         MivoNotification.AddToTemplate(templates.WindowManager);
         AndroidDialog.AddToTemplate(templates.WindowManager);
         WindowManager.RegisterWindow(Constants.WindowsNames.ForParents, ForParents.CreateTemplate);

@@ -2,6 +2,7 @@
 using System.Collections;
 using System.Numerics;
 using Mivo.Platform;
+using MivoCore;
 
 /// <summary>
 /// On its first frame the bar drops by <see cref="animateInOffset"/> out of view. Once the promoted-games
@@ -12,9 +13,8 @@ using Mivo.Platform;
 public sealed class ButtonsDownPanel : Component
 {
     /// <summary>
-    /// Answers whether the promoted-games list is ready; null counts as not ready. The boot points it at
-    /// the promoted-games manager's readiness (<c>MoreGamesManager.instance.IsReady</c>) where that
-    /// manager exists.
+    /// Stands in for the promoted-games manager's readiness when set (tests); null: the bar waits for
+    /// <c>MoreGamesManager.instance.IsReady</c>, and without a manager (not Android) the list is never ready.
     /// </summary>
     public static Func<bool>? IsPromotedListReady;
 
@@ -26,7 +26,11 @@ public sealed class ButtonsDownPanel : Component
     IEnumerator AnimateIn()
     {
         Transform.LocalPosition += animateInOffset;
-        yield return Wait.Until(() => IsPromotedListReady?.Invoke() ?? false);
+        yield return Wait.Until(IsReady);
         Engine.Tweens.MoveLocal(Transform, Transform.LocalPosition - animateInOffset, 0.25f).SetDelay(0.5f);
     }
+
+    /// <summary>Whether the promoted-games list is loaded (checked once a frame).</summary>
+    static bool IsReady() =>
+        IsPromotedListReady != null ? IsPromotedListReady() : MoreGamesManager.instance != null && MoreGamesManager.instance.IsReady;
 }

@@ -27,7 +27,6 @@ public static class PhotoScene
     /// <summary>Sounds of the scene (clip names).</summary>
     public const string CameraSound = "camera_shutter";
     public const string TickSound = "tick";
-    public const string ArriveSound = "fanfare";
     public const string PlayAgainSound = "click";
 
     /// <summary>The frame's border around its window (the window is <see cref="SnapshotManager.MaskWidth"/> wide).</summary>
@@ -89,7 +88,6 @@ public static class PhotoScene
         manager.characterAnimFrame = spot;
         manager.screen = flashLayer;
         manager.vSoundName = TickSound;
-        manager.arriveSoundName = ArriveSound;
         camera.GetComponent<Button>()!.OnClick.AddListener(manager.PressSnapshotButton);
         playAgain.GetComponent<Button>()!.OnClick.AddListener(manager.PressPlayAginButton);
         screen.AddComponent<EndSessionLayout>().layoutTemplate = BuildOverlay();

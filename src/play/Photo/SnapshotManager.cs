@@ -44,9 +44,6 @@ public sealed class SnapshotManager : Component
     public Transform? screen;
     public string vSoundName = "";
 
-    /// <summary>Played when the character starts gliding into her photo.</summary>
-    public string arriveSoundName = "";
-
     [NotCopied] Action<SceneObject?>? endLoadingListener;
 
     protected override void OnCreate()
@@ -115,7 +112,6 @@ public sealed class SnapshotManager : Component
             var frameScale = characterAnimFrame.LocalScale;
             Engine.Tweens.Scale(character, new Vector3(frameScale.X * FramingScale, frameScale.Y * FramingScale, FramingScale), 1f);
         }
-        if (!string.IsNullOrEmpty(arriveSoundName)) SoundManager.instance?.Play(arriveSoundName, 1f, 1f, 0, false);
 
         playAginButton?.Transform.SetAsLastSibling();
         snapshotButton?.Transform.Parent?.SetAsLastSibling();

@@ -118,7 +118,7 @@ public class SnapshotManagerTests
         float s = PhotoScene.PhotoSpotScale * 1.8f;
         Assert.True(Vector3.Distance(spot.Position, t.Position) < 0.01f, $"{t.Position} vs {spot.Position}");
         Assert.Equal(new Vector3(s, s, 1.8f), t.LocalScale);
-        Assert.Contains(PhotoScene.ArriveSound, stage.Played);
+        Assert.Empty(stage.Played); // the framing itself makes no sound
         Assert.Empty(stage.Errors);
     }
 
