@@ -70,6 +70,17 @@ internal sealed class RoutineRunner
 
     void Step(Routine r)
     {
+        r.stepping = true;
+        try { StepBody(r); }
+        finally
+        {
+            r.stepping = false;
+            r.ReleaseAbandoned();
+        }
+    }
+
+    void StepBody(Routine r)
+    {
         while (!r.IsDone)
         {
             if (!r.Host.SceneObject.IsLive || !r.Host.SceneObject.ActiveInHierarchy || r.Host.IsDestroyed) { r.Stop(); return; }

@@ -159,6 +159,62 @@ public class LifecycleTests
         Assert.True(again.IsDone);
     }
 
+    sealed class CleanupHost : Component
+    {
+        public List<string> log = new();
+        public Routine? self;
+
+        public IEnumerator Outer(bool stopItself)
+        {
+            try
+            {
+                yield return Inner(stopItself);
+                log.Add("outer went on");
+            }
+            finally { log.Add("outer released"); }
+        }
+
+        IEnumerator Inner(bool stopItself)
+        {
+            try
+            {
+                yield return null;
+                if (stopItself)
+                {
+                    self!.Stop();
+                    log.Add("after stop");
+                    yield return null;
+                    log.Add("resumed after stop");
+                }
+                yield return Wait.Seconds(10);
+            }
+            finally { log.Add("inner released"); }
+        }
+    }
+
+    [Theory]
+    [InlineData("handle")]
+    [InlineData("deactivated")]
+    [InlineData("destroyed")]
+    [InlineData("itself")]
+    public void A_routine_that_ends_early_releases_its_bodies_innermost_first_once(string how)
+    {
+        using var host = new TestHost().Boot();
+        var o = new SceneObject("c");
+        var h = o.AddComponent<CleanupHost>();
+        h.self = h.StartRoutine(h.Outer(how == "itself"))!;
+        host.Frames(1);
+        if (how == "handle") h.self.Stop();
+        else if (how == "deactivated") o.SetActive(false);
+        else if (how == "destroyed") SceneObject.Destroy(o);
+        host.Frames(2);
+        h.self.Stop();
+
+        var released = new[] { "inner released", "outer released" };
+        Assert.Equal(how == "itself" ? released.Prepend("after stop") : released, h.log);
+        Assert.True(h.self.IsDone);
+    }
+
     sealed class Marker : Component { }
 
     [Fact]
