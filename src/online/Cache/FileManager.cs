@@ -182,7 +182,8 @@ public sealed class FileManager : Component
             Forget(name);
             return false;
         }
-        if (bytes == null || bytes.Length == 0)
+        // An empty file is not a missing read: it fails as an image below.
+        if (bytes == null)
         {
             Log.Info("byteArray is null for name " + name);
             Forget(name);

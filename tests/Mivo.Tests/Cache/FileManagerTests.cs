@@ -134,15 +134,19 @@ public class FileManagerTests
             }
             Assert.Contains(host.Errors, e => e.Contains("404"));
 
-            // A file in the directory that is not an image: dropped from the list, left on disk.
-            var bad = "BADBADBAD";
-            File.WriteAllText(Path.Combine(served.DataDir, bad + ".png"), "junk");
-            Assert.Null(FileManager.instance!.GetSprite(bad));
-            Assert.Contains(Log.Lines, l => l.Text == "Failed to load image " + Path.Combine(served.DataDir, bad + ".png"));
-            Assert.Contains("No texture found with name " + bad, host.Errors);
-            Assert.DoesNotContain(bad, FileManager.instance.GetFilesList());
+            // A file in the directory that is not an image (junk, or empty): dropped from the list, left on disk.
+            foreach (var (bad, content) in new[] { ("BADBADBAD", "junk"), ("EMPTYFILE", "") })
+            {
+                var file = Path.Combine(served.DataDir, bad + ".png");
+                File.WriteAllText(file, content);
+                Assert.Null(FileManager.instance!.GetSprite(bad));
+                Assert.Contains(Log.Lines, l => l.Level == LogLevel.Information && l.Text == "Failed to load image " + file);
+                Assert.Contains("No texture found with name " + bad, host.Errors);
+                Assert.DoesNotContain(bad, FileManager.instance.GetFilesList());
+                Assert.True(File.Exists(file));
+            }
 
-            Assert.False(FileManager.instance.TryLoadTexture("", out _));
+            Assert.False(FileManager.instance!.TryLoadTexture("", out _));
             Assert.Contains("name is null or empty", host.Errors);
 
             // A name that would leave the directory is never a file.
