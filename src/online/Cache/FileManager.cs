@@ -70,7 +70,7 @@ public sealed class FileManager : Component
     {
         Log.Info("OnLowMemory");
         ClearCachedTextures();
-        // Decoded images are held only by this map and by the sprites still shown; nothing else to unload.
+        Engine.Resources.UnloadUnusedAssets();
     }
 
     void OnSceneUnloaded(Scene scene) => ClearCachedTextures();

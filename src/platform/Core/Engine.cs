@@ -132,6 +132,7 @@ public sealed class Engine : IDisposable
         ui.Layout();
         drawList.Clear();
         ui.BuildDrawList(drawList);
+        Texture.ReleaseCollected();
         if (backend.HasWindow) backend.Renderer.Draw(drawList, clearColor);
 
         InEndOfFrame = true;

@@ -140,6 +140,17 @@ public sealed class Resources
             if (extensions.Any(e => f.EndsWith(e, StringComparison.OrdinalIgnoreCase))) yield return f;
     }
 
+    /// <summary>
+    /// Frees the backend copies of every texture that nothing references any more (a full collection:
+    /// for low memory, not for every frame). Sprites and atlases loaded by path stay cached for the run.
+    /// </summary>
+    public void UnloadUnusedAssets()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Texture.ReleaseCollected();
+    }
+
     /// <summary>A texture from image bytes in memory (a download); null when they are not an image.</summary>
     public Texture? CreateTexture(string name, byte[] encoded)
     {
