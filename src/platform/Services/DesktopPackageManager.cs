@@ -1,5 +1,4 @@
 // The desktop's package manager: installed-games.json in the data directory lists the installed games.
-using System.Diagnostics;
 using System.Text.Json;
 
 namespace Mivo.Platform;
@@ -7,9 +6,9 @@ namespace Mivo.Platform;
 /// <summary>
 /// installed-games.json is an object from package name to the command that starts that game, as an
 /// argument list (program first). A package named there is installed; a missing or unreadable file means
-/// nothing is installed. Launching runs the command directly (never through a shell); a package without
-/// a command (not listed, or its value not a non-empty list of strings) throws, as a package without a
-/// launch intent does on a phone. The file is read on every call, so a game "installed" while the game
+/// nothing is installed. Launching runs the command directly (<see cref="DetachedProcess"/>: never through
+/// a shell, without this game's standard streams); a package without a command (not listed, or its value
+/// not a non-empty list of strings) throws, as a package without a launch intent does on a phone. The file is read on every call, so a game "installed" while the game
 /// runs counts from the next check.
 /// </summary>
 public sealed class DesktopPackageManager : IPackageManager
@@ -30,9 +29,7 @@ public sealed class DesktopPackageManager : IPackageManager
         if (!string.IsNullOrEmpty(packageName) && Read() is { } games) games.TryGetValue(packageName, out command);
         if (command == null || command.Length == 0 || command[0].Length == 0)
             throw new InvalidOperationException("The package '" + packageName + "' has no launch command in " + FILE_NAME + ".");
-        var start = new ProcessStartInfo(command[0]) { UseShellExecute = false };
-        for (int i = 1; i < command.Length; i++) start.ArgumentList.Add(command[i]);
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("'" + command[0] + "' did not start for '" + packageName + "'.");
+        DetachedProcess.Start(command[0], command.Skip(1));
     }
 
     /// <summary>Package name to its command (null when the value is not a list of strings); null without a readable file.</summary>

@@ -1,11 +1,10 @@
 // The desktop's view intent: web links open with the desktop's URL opener; store schemes have no handler.
-using System.Diagnostics;
-
 namespace Mivo.Platform;
 
 /// <summary>
 /// Opens absolute http and https links by running "xdg-open" with the link as its one argument (never
-/// through a shell). Any other scheme (market, amzn...) throws, as on a phone without the store app.
+/// through a shell, and without this game's standard streams: <see cref="DetachedProcess"/>). Any other
+/// scheme (market, amzn...) throws, as on a phone without the store app.
 /// </summary>
 public sealed class DesktopUrlOpener : IUrlOpener
 {
@@ -14,9 +13,7 @@ public sealed class DesktopUrlOpener : IUrlOpener
     public void Open(string url)
     {
         if (!IsWebLink(url)) throw new InvalidOperationException("No app handles the link '" + url + "'.");
-        var start = new ProcessStartInfo(OPENER) { UseShellExecute = false };
-        start.ArgumentList.Add(url);
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("'" + OPENER + "' did not start for '" + url + "'.");
+        DetachedProcess.Start(OPENER, new[] { url });
     }
 
     /// <summary>True for an absolute http or https link with a host and no control characters or spaces.</summary>
