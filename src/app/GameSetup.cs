@@ -22,6 +22,7 @@ public static class GameSetup
         WindowManager.RegisterWindow(Constants.WindowsNames.TermsOfUse, TermsOfUse.CreateTemplate);
         WindowManager.RegisterWindow(Constants.WindowsNames.Message, Message.CreateTemplate);
         WindowManager.RegisterWindow(Constants.WindowsNames.RateUs, RateUs.CreateTemplate);
+        WindowManager.RegisterWindow(Constants.WindowsNames.MoreGames, MoreGames.CreateTemplate);
 
         scenes.Add(Constants.ScenesNames.Start, s =>
         {

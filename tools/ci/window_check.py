@@ -1,6 +1,6 @@
 #!/usr/bin/env python3
 """Drives the built game in a real window (under Xvfb) through the automation protocol:
-boot to Home, the character choice, the play scene and back home, then the languages button and a drag;
+boot to Home, the more-games window, the character choice, the play scene and back home, then the languages button and a drag;
 takes screenshots and checks they show content.
 Run from the repository root after `dotnet build`:  python3 tools/ci/window_check.py OUT_DIR"""
 import json, os, struct, subprocess, sys, threading, zlib
@@ -75,6 +75,30 @@ def main():
     # Boot, the splash, Home; the languages screen opens over it and closes again.
     expect_scene("Home", 20)
     shot("home")
+    # The more-games banner rises once the promoted list (the sample content on loopback) is ready; a tap
+    # opens the more-games window over a dimmed screen, and the back key closes it again.
+    banner = None
+    for _ in range(40):
+        found = ask({"cmd": "find", "name": "MoreGamesButton"}).get("objects", [])
+        if found and found[0]["rect"][1] + found[0]["rect"][3] <= 960:
+            banner = found[0]
+            break
+        ask({"cmd": "wait", "seconds": 0.5})
+    if banner is None:
+        problems.append("the more-games banner did not come into view on the home screen")
+    else:
+        ask({"cmd": "wait", "seconds": 0.5})
+        ask({"cmd": "tap", "object": "MoreGamesButton"})
+        ask({"cmd": "wait", "seconds": 1})
+        if "MoreGames" not in ask({"cmd": "state"}).get("windows", []):
+            problems.append("the tap on the more-games banner did not open the more-games window")
+        elif len(ask({"cmd": "find", "component": "WideBanner"}).get("objects", [])) == 0:
+            problems.append("the more-games window shows no banners")
+        shot("more_games")
+        ask({"cmd": "key", "key": "Escape"})
+        ask({"cmd": "wait", "seconds": 0.5})
+        if ask({"cmd": "state"}).get("windows"):
+            problems.append("the back key did not close the more-games window")
     ask({"cmd": "tap", "object": "LanguagesButton"})
     ask({"cmd": "wait", "seconds": 1})
     state = ask({"cmd": "state"})

@@ -31,6 +31,12 @@ public static class HomeScene
 
     static readonly Color TitleColour = Color.White;
 
+    /// <summary>The more-games banner on the bottom bar: a wide card in the banners' shape.</summary>
+    public static readonly Vector2 MoreGamesBannerSize = new(560, 236);
+
+    /// <summary>How far below its place the more-games banner starts (the bar itself starts 365 lower too).</summary>
+    public static readonly Vector2 MoreGamesSlideIn = new(0, -400);
+
     public static void Build(Scene scene)
     {
         var screen = ScreenCanvas.Create(); // the components' fields are set before their creation steps run
@@ -108,17 +114,15 @@ public static class HomeScene
 
         var bar = Holder(layer, "ButtonsDownPanel", new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(1000, 220));
         bar.AddComponent<ButtonsDownPanel>();
-        var more = OverlayButtons.Round(bar.Transform, "MoreGamesButton", OverlayButtons.ART_MORE_GAMES, new Vector2(200, 200));
+        // A random promoted game's banner; it rises with the bar, from further below.
+        var more = MoreGamesButton.Create(bar.Transform, MoreGamesButton.Type.Banner, MoreGamesBannerSize, MoreGamesSlideIn).SceneObject;
         more.AddComponent<ClickSound>().clipName = ClickSoundName;
-        more.GetComponent<Button>()!.OnClick.AddListener(OpenMoreGames);
+        more.AddComponent<PressSquash>();
 
         // Mirrors the corner buttons once every child is in place (it acts when it is created).
         layer.SceneObject.AddComponent<FlipLayout>();
         return template;
     }
-
-    // NOTE: the more-games button opens its window directly until its own button component takes over.
-    static void OpenMoreGames() => WindowManager.instance?.OpenWindow(Constants.WindowsNames.MoreGames);
 
     // ---- building blocks ---------------------------------------------------------------------
 

@@ -39,6 +39,9 @@ public static class PhotoScene
     /// <summary>Where the tick is stamped, from the screen's centre: over the photo's lower right corner.</summary>
     static readonly Vector2 TickSpot = new(300f, -450f);
 
+    /// <summary>How far above its corner the more-games button starts: out of view, above the top edge.</summary>
+    public static readonly Vector2 MoreGamesSlideIn = new(0, 320);
+
     /// <summary>Layers above the screen: the particles, then the flash.</summary>
     const int ParticlesSortingOrder = 10;
     const int FlashSortingOrder = OverlayButtons.SORTING_ORDER + 5;
@@ -281,19 +284,16 @@ public static class PhotoScene
         rate.AddComponent<ClickSound>().clipName = PlayAgainSound;
         corner.SceneObject.AddComponent<FlipLayout>();
 
-        var more = OverlayButtons.Round(layer, "MoreGamesButton", OverlayButtons.ART_MORE_GAMES, new Vector2(180, 180)).RectTransform!;
+        // A random promoted game's icon, dropping in from above the top edge once the list is ready.
+        var more = MoreGamesButton.Create(layer, MoreGamesButton.Type.Icon, new Vector2(180, 180), MoreGamesSlideIn).RectTransform!;
         more.AnchorMin = more.AnchorMax = new Vector2(1, 1);
         more.AnchoredPosition = new Vector2(-130, -120);
         more.SceneObject.AddComponent<ClickSound>().clipName = PlayAgainSound;
-        more.SceneObject.GetComponent<Button>()!.OnClick.AddListener(OpenMoreGames);
 
         // Mirrors the corner buttons once every child is in place (it acts when it is created).
         layer.SceneObject.AddComponent<FlipLayout>();
         return template;
     }
-
-    // NOTE: the more-games button opens its window directly until its own button component takes over.
-    static void OpenMoreGames() => WindowManager.instance?.OpenWindow(Constants.WindowsNames.MoreGames);
 
     // ---- buttons -------------------------------------------------------------------------------
 

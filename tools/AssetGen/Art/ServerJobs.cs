@@ -277,10 +277,12 @@ public static class ServerJobs
                 c.DrawPath(s, sp);
             }
         using (var hill = D.Fill(D.A(SKColors.White, 0.35f))) c.DrawOval(D.Centered(220, BannerH + 40, 560, 300), hill);
-        Motif(c, g, 220, 210, 1.5f);
+        // The more-games window lays the game's name tag over the lower left and its action button over the
+        // lower right, and shows the banner cut to a wider shape: the motif and the title keep to the upper middle.
+        Motif(c, g, 220, 190, 1.4f);
         float size = 84;
         while (D.MeasureText(g.Title, size) > 560) size -= 2;
-        D.FancyText(c, g.Title, 680, 236, size, SKColors.White, new SKColor(0xFF, 0xF4, 0xF8), D.Darker(g.Color, 0.5f), 9);
+        D.FancyText(c, g.Title, 680, 186, size, SKColors.White, new SKColor(0xFF, 0xF4, 0xF8), D.Darker(g.Color, 0.5f), 9);
     });
 
     private static SKBitmap General(string name, int w, int h, SKColor color) => Png.Render(w, h, c =>
