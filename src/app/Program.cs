@@ -40,49 +40,53 @@ namespace Mivo.App
             MoreGamesManager.PortfolioUrl = options.Offline ? ""
                 : options.PortfolioUrl ?? (fileServer != null ? fileServer.BaseUrl + "/" + MoreGamesManager.PORTFOLIO_FILE_NAME : "");
             MivoServerDataManager.ServerBaseUrl = ServerBase(MoreGamesManager.PortfolioUrl);
-
-            IPlatformBackend backend = options.Headless ? new HeadlessBackend() : new DesktopBackend();
-            var scenes = new BuildList();
-            using var engine = new Engine(backend, new EngineOptions
+            // The addresses are process-wide: forget them when the run ends (tests run the game in-process).
+            try
             {
-                ProductName = productName,
-                DataDirectory = dataDir,
-                ResourcesRoot = Path.Combine(assets, "Resources"),
-                FixedStep = options.FixedStep,
-                // Without --size the window fits the monitor (the backend picks the size); headless uses a phone's.
-                Width = options.Width > 0 ? options.Width : options.Headless ? 540 : 0,
-                Height = options.Height > 0 ? options.Height : options.Headless ? 960 : 0,
-                Fullscreen = options.Fullscreen,
-                Platform = options.Platform,
-                IsEditor = options.Editor,
-                PicturesDirectory = Path.GetFullPath(options.PicturesDir ?? DesktopGallerySaver.DefaultPicturesDirectory()),
-                DenyGallery = options.DenyGallery,
-                Offline = options.Offline,
-            }, scenes);
+                IPlatformBackend backend = options.Headless ? new HeadlessBackend() : new DesktopBackend();
+                var scenes = new BuildList();
+                using var engine = new Engine(backend, new EngineOptions
+                {
+                    ProductName = productName,
+                    DataDirectory = dataDir,
+                    ResourcesRoot = Path.Combine(assets, "Resources"),
+                    FixedStep = options.FixedStep,
+                    // Without --size the window fits the monitor (the backend picks the size); headless uses a phone's.
+                    Width = options.Width > 0 ? options.Width : options.Headless ? 540 : 0,
+                    Height = options.Height > 0 ? options.Height : options.Headless ? 960 : 0,
+                    Fullscreen = options.Fullscreen,
+                    Platform = options.Platform,
+                    IsEditor = options.Editor,
+                    PicturesDirectory = Path.GetFullPath(options.PicturesDir ?? DesktopGallerySaver.DefaultPicturesDirectory()),
+                    DenyGallery = options.DenyGallery,
+                    Offline = options.Offline,
+                }, scenes);
 
-            try { GameSetup.Setup(scenes, settingsFolder, main); }
-            catch (SettingsFileException e)
-            {
-                Log.Error(e.Message);
-                return 2;
+                try { GameSetup.Setup(scenes, settingsFolder, main); }
+                catch (SettingsFileException e)
+                {
+                    Log.Error(e.Message);
+                    return 2;
+                }
+
+                Log.Info($"{productName} starts (data in '{dataDir}').");
+                if (options.Editor) Utils.LoadEditorForcePlatformIfNeeded();
+                engine.Boot(0);
+                if (options.Automation)
+                    new AutomationServer(engine,
+                        isTransitionRunning: () => ScreenLoader.instance?.IsLoadingScreen ?? false,
+                        openWindows: () => WindowManager.instance?.OpenWindowNames ?? Enumerable.Empty<string>()).Run();
+                else
+                    engine.Run(options.Frames, options.Seconds);
+                return 0;
             }
-
-            Log.Info($"{productName} starts (data in '{dataDir}').");
-            if (options.Editor) Utils.LoadEditorForcePlatformIfNeeded();
-            engine.Boot(0);
-            if (options.Automation)
-                new AutomationServer(engine,
-                    isTransitionRunning: () => ScreenLoader.instance?.IsLoadingScreen ?? false,
-                    openWindows: () => WindowManager.instance?.OpenWindowNames ?? Enumerable.Empty<string>()).Run();
-            else
-                engine.Run(options.Frames, options.Seconds);
-            return 0;
+            finally
+            {
+                MoreGamesManager.PortfolioUrl = "";
+                MivoServerDataManager.ServerBaseUrl = "";
+            }
         }
 
-        /// <summary>
-        /// Without a portfolio URL (and not offline) the game serves its bundled sample of the maker's
-        /// server content on a loopback port of its own; the server stops when the game ends.
-        /// </summary>
         /// <summary>The server's base URL: the portfolio document's URL without its file name ("" without one).</summary>
         static string ServerBase(string portfolioUrl)
         {
@@ -93,6 +97,10 @@ namespace Mivo.App
         /// <summary>The port the sample content is served on when it is free, so cached images are found again.</summary>
         const int MakerServerPort = 47613;
 
+        /// <summary>
+        /// Without a portfolio URL (and not offline) the game serves its bundled sample of the maker's
+        /// server content on a loopback port of its own; the server stops when the game ends.
+        /// </summary>
         static LoopbackFileServer? StartMakerServer(CommandLine options, string assets)
         {
             if (options.Offline || options.PortfolioUrl != null) return null;
