@@ -27,6 +27,7 @@ public sealed class FileManager : Component
     [NotCopied] NameList _nameList = new();
     [NotCopied] string _persistentDataPath = "";
     [NotCopied] Dictionary<string, Texture> _cachedTextures = new();
+    [NotCopied] bool temporaryDirectory;
 
     /// <summary>True once the stored name list has been read (also when it could not be).</summary>
     public bool IsReady { get; private set; }
@@ -44,8 +45,10 @@ public sealed class FileManager : Component
         _persistentDataPath = Engine.App.PersistentDataPath.TrimEnd('/', Path.DirectorySeparatorChar);
         if (_persistentDataPath.Length == 0)
         {
-            // Without a data directory the cache lives in a temporary folder for this run.
-            _persistentDataPath = Path.Combine(Path.GetTempPath(), "mivo-cache-" + Environment.ProcessId);
+            // Without a data directory (the preferences are kept in memory too) the cache lives in a
+            // temporary folder of this run only, so no later run finds files that its list never had.
+            _persistentDataPath = Path.Combine(Path.GetTempPath(), "mivo-cache-" + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N"));
+            temporaryDirectory = true;
         }
         Engine.App.LowMemory += OnLowMemory;
         Engine.Scenes.SceneUnloaded += OnSceneUnloaded;
@@ -64,6 +67,19 @@ public sealed class FileManager : Component
         Engine.App.LowMemory -= OnLowMemory;
         Engine.Scenes.SceneUnloaded -= OnSceneUnloaded;
         LongLived.Release(ref instance, this);
+        if (temporaryDirectory) RemoveTemporaryDirectory();
+    }
+
+    void RemoveTemporaryDirectory()
+    {
+        try
+        {
+            if (Directory.Exists(_persistentDataPath)) Directory.Delete(_persistentDataPath, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("The cache's temporary folder '" + _persistentDataPath + "' couldn't be removed: " + e.Message);
+        }
     }
 
     void OnLowMemory()

@@ -192,6 +192,31 @@ public class FileManagerTests
         finally { Directory.Delete(dir, true); }
     }
 
+    static string[] TemporaryFoldersHolding(string file) =>
+        Directory.GetDirectories(Path.GetTempPath(), "mivo-cache-" + Environment.ProcessId + "-*")
+            .Where(d => File.Exists(Path.Combine(d, file))).ToArray();
+
+    [Fact]
+    public void Without_a_data_directory_each_run_has_a_cache_of_its_own_that_goes_with_it()
+    {
+        for (int run = 0; run < 2; run++)
+        {
+            FileManager.instance = null;
+            using (var host = new TestHost().Boot())
+            {
+                SceneObject.Instantiate(FileManager.CreateTemplate());
+                host.Frames(1);
+                // The preferences of a run without a data directory start empty: so does its cache.
+                Assert.False(FileManager.instance!.TextureExists("ENTRY"));
+                FileManager.instance.SaveTexture("ENTRY", new Texture("t", new ImageData(2, 2, new byte[16])));
+                Assert.True(FileManager.instance.TextureExists("ENTRY"));
+                Assert.Single(TemporaryFoldersHolding("ENTRY.png"));
+                Assert.Empty(host.Errors);
+            }
+            Assert.Empty(TemporaryFoldersHolding("ENTRY.png"));
+        }
+    }
+
     [Theory]
     [InlineData("", "D41D8CD98F00B204E9800998ECF8427E")]
     [InlineData("abc", "900150983CD24FB0D6963F7D28E17F72")]
