@@ -15,6 +15,9 @@ public sealed partial class WideBanner
     /// <summary>The name tag's distance from the banner's left edge.</summary>
     const float NAME_TAG_MARGIN = 34;
 
+    /// <summary>The banner height (the portrait cell's) up to which the name tag is drawn at full size.</summary>
+    const float NAME_TAG_FULL_SIZE_HEIGHT = 300;
+
     /// <summary>The least room between the name tag and the action button.</summary>
     const float NAME_TAG_GAP = 14;
 

@@ -71,7 +71,7 @@ public sealed partial class WideBanner : Component
             copy.btnGetFreeImage.Transform.LocalScale = new Vector3(getImageScale, getImageScale, getImageScale);
         }
         if (copy.maskImage != null) copy.maskImage.Sprite = maskSprite;
-        copy.FitNameTag(cell.X);
+        copy.FitNameTag(cell);
         return copy;
     }
 
@@ -79,14 +79,17 @@ public sealed partial class WideBanner : Component
     public static float NameTagWidth(float preferredWidth, float scaleX) => preferredWidth * scaleX + NAME_TAG_EXTRA;
 
     /// <summary>
-    /// Sets the tag's width from the title (its height stays). A title too long to leave room for the action
-    /// button is first drawn narrower (its horizontal scale), and the tag follows it.
+    /// Sets the tag's width from the title (its height stays). The tag is drawn smaller in a banner lower than
+    /// the portrait one, as the action button is; a title too long to leave room for the button is first drawn
+    /// narrower (its horizontal scale), and the tag follows it.
     /// </summary>
-    void FitNameTag(float bannerWidth)
+    void FitNameTag(Vector2 cell)
     {
         if (gameTitle == null || bannerNameTag == null) return;
+        float tagScale = cell.Y > 0 ? MathF.Min(1f, cell.Y / NAME_TAG_FULL_SIZE_HEIGHT) : 1f;
+        bannerNameTag.LocalScale = new Vector3(tagScale, tagScale, 1);
         float preferred = gameTitle.PreferredWidth;
-        float room = bannerWidth - NAME_TAG_MARGIN - ButtonRoom() - NAME_TAG_EXTRA;
+        float room = (cell.X - NAME_TAG_MARGIN - ButtonRoom()) / tagScale - NAME_TAG_EXTRA;
         var scale = gameTitle.Transform.LocalScale;
         if (preferred * scale.X > room && room > 0 && preferred > 0) gameTitle.Transform.LocalScale = scale * (room / (preferred * scale.X));
         bannerNameTag.SizeDelta = new Vector2(NameTagWidth(preferred, gameTitle.Transform.LocalScale.X), bannerNameTag.SizeDelta.Y);
