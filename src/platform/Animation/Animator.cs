@@ -220,18 +220,24 @@ public sealed class Animator : Component
     {
         var clip = state.Clip;
         if (clip == null || clip.Events.Count == 0) return;
+        // NOTE: index loops here and in ApplyPose: a foreach over the clip's read-only lists boxes an enumerator every frame.
+        var events = clip.Events;
         double length = clip.Length;
         if (!state.Loop || length <= 0)
         {
             to = Math.Min(to, Math.Max(length, 0));
-            foreach (var e in clip.Events)
+            for (int i = 0; i < events.Count; i++)
+            {
+                var e = events[i];
                 if ((e.Time > from || (inclusiveStart && e.Time >= from)) && e.Time <= to) Call(e, clip);
+            }
             return;
         }
         long first = (long)Math.Floor(from / length), last = (long)Math.Floor(to / length);
         for (long k = first; k <= last; k++)
-            foreach (var e in clip.Events)
+            for (int i = 0; i < events.Count; i++)
             {
+                var e = events[i];
                 double at = e.Time + k * length;
                 if ((at > from || (inclusiveStart && at >= from)) && at <= to) Call(e, clip);
             }
@@ -275,8 +281,10 @@ public sealed class Animator : Component
         else if (current!.Loop) t = (float)(time % length);
         else t = MathF.Min(t, length);
 
-        foreach (var track in clip.Tracks)
+        var tracks = clip.Tracks;
+        for (int i = 0; i < tracks.Count; i++)
         {
+            var track = tracks[i];
             var target = TargetOf(track);
             if (target == null) continue;
             Apply(track, target, t);

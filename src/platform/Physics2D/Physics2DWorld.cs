@@ -131,23 +131,32 @@ public sealed class Physics2DWorld
     void SendTo(Report report, SceneObject target, Trigger2D other)
     {
         if (target.IsDestroyed || !target.ActiveInHierarchy) return;
-        handlerBuffer.Clear();
-        foreach (var c in target.Components) if (c is ITriggerHandler2D) handlerBuffer.Add(c);
-        var handlers = handlerBuffer.ToArray();
-        foreach (var c in handlers)
+        // The handlers as they are now (a handler may add or remove components), in this call's own range
+        // at the end of the shared buffer: nothing is allocated, and a nested report keeps to its range.
+        var components = target.Components;
+        int start = handlerBuffer.Count;
+        for (int i = 0; i < components.Count; i++) if (components[i] is ITriggerHandler2D) handlerBuffer.Add(components[i]);
+        int end = handlerBuffer.Count;
+        try
         {
-            if (!c.IsActiveAndEnabled) continue;
-            var h = (ITriggerHandler2D)c;
-            try
-            {
-                switch (report)
-                {
-                    case Report.Enter: h.OnTriggerEnter2D(other); break;
-                    case Report.Stay: h.OnTriggerStay2D(other); break;
-                    default: h.OnTriggerExit2D(other); break;
-                }
-            }
-            catch (Exception e) { Log.Exception(e, $"{c.Describe()}.OnTrigger{report}2D"); }
+            for (int i = start; i < end; i++) Call(report, handlerBuffer[i], other);
         }
+        finally { handlerBuffer.RemoveRange(start, end - start); }
+    }
+
+    static void Call(Report report, Component c, Trigger2D other)
+    {
+        if (!c.IsActiveAndEnabled) return;
+        var h = (ITriggerHandler2D)c;
+        try
+        {
+            switch (report)
+            {
+                case Report.Enter: h.OnTriggerEnter2D(other); break;
+                case Report.Stay: h.OnTriggerStay2D(other); break;
+                default: h.OnTriggerExit2D(other); break;
+            }
+        }
+        catch (Exception e) { Log.Exception(e, $"{c.Describe()}.OnTrigger{report}2D"); }
     }
 }

@@ -11,9 +11,11 @@ public class TriggerTests
     {
         public readonly List<string> log = new();
         public bool throwOnEnter;
+        public Action? onEnter;
         public void OnTriggerEnter2D(Trigger2D other)
         {
             log.Add("enter " + other.Tag);
+            onEnter?.Invoke();
             if (throwOnEnter) throw new InvalidOperationException("boom");
         }
         public void OnTriggerStay2D(Trigger2D other) => log.Add("stay " + other.Tag);
@@ -102,6 +104,25 @@ public class TriggerTests
         Assert.Equal(new[] { "enter B", "stay B" }, a.log);
         Assert.Equal(new[] { "enter A", "stay A" }, b.log);
         Assert.Contains(host.Errors, e => e.Contains("boom") && e.Contains("'a'"));
+    }
+
+    [Fact]
+    public void A_handler_that_adds_or_disables_handlers_during_a_report_changes_who_hears_the_later_reports()
+    {
+        using var host = new TestHost().Boot();
+        var (a, _, first) = Area("a", "A", new(0, 0), new(10, 10));
+        var second = a.AddComponent<Listener>();
+        var third = a.AddComponent<Listener>();
+        Area("b", "B", new(0, 0), new(10, 10));
+        Listener? added = null;
+        first.onEnter = () => { added = a.AddComponent<Listener>(); second.Enabled = false; };
+        third.onEnter = () => second.Enabled = true;
+        Step();
+        // The enter goes to the handlers there were, each as it is at its turn; the stay after it to the new set.
+        Assert.Equal(new[] { "enter B", "stay B" }, first.log);
+        Assert.Equal(new[] { "stay B" }, second.log);
+        Assert.Equal(new[] { "enter B", "stay B" }, third.log);
+        Assert.Equal(new[] { "stay B" }, added!.log);
     }
 
     [Fact]
