@@ -6,6 +6,8 @@ switch (args.FirstOrDefault())
 {
     case "--window-ratio": return WindowFrameBench.Run(args[1..]);
     case "--ui-alloc": return UiFrameBench.ProbeAllocations();
+    case "--game-alloc": return GameAllocationProbe.Run();
+    case "--load-times": return SceneLoadTimes.Run(args[1..]);
     // Further whole-program benchmarks: one switch each, here.
 }
 BenchmarkSwitcher.FromAssembly(typeof(WindowFrameBench).Assembly).Run(args);
