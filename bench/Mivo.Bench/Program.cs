@@ -1,4 +1,4 @@
-// The benchmarks: whole-program ratios in a real window behind their switches, else BenchmarkDotNet's suites.
+// The benchmarks: whole-program runs behind their switches (a real window, allocation probes, scene loads), else BenchmarkDotNet's suites.
 using BenchmarkDotNet.Running;
 using Mivo.Bench;
 
