@@ -62,7 +62,7 @@ public class HomeTests
         Assert.Equal(down, bar.LocalPosition);
         game.Host.Seconds(0.35f);
         Assert.Equal(down + new Vector3(0, 365, 0), bar.LocalPosition);
-        // The more-games button on the bar waits for the promoted-games manager's own list (Part 4.4), which
+        // The more-games button on the bar waits for the promoted-games manager's own list, which
         // this game never gets: it stays below the screen's edge.
         Assert.True(HomeGame.Find("MoreGamesButton")!.RectTransform!.WorldRect.yMax <= 0);
 
