@@ -11,7 +11,6 @@ public static class OverlayButtons
     public const int SORTING_ORDER = 20;
 
     public const string ART_RATE = "MivoCore/Art/Buttons/button_rate";
-    public const string ART_MORE_GAMES = "MivoCore/Art/Buttons/button_more_games";
 
     /// <summary>
     /// A layer template: a canvas named <paramref name="name"/> (reference 1080 x 1920, width and height

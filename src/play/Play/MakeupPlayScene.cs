@@ -36,6 +36,9 @@ public static class MakeupPlayScene
     /// <summary>Where the girl's centre sits, from the screen's centre: the head in the mirror, the waist behind the strip.</summary>
     public static readonly Vector2 CharacterOffset = new(0f, 10f);
 
+    /// <summary>The girl's scale on a landscape screen, where a full-size girl's hair would leave the top edge.</summary>
+    public const float LandscapeCharacterScale = 0.75f;
+
     /// <summary>The head area that takes a hair colour (body sprite pixels, origin top-left).</summary>
     static readonly FaceGeometry.Zone HairTarget = new(170, 130, 560, 420);
 
@@ -111,6 +114,8 @@ public static class MakeupPlayScene
         var rt = character.RectTransform!;
         rt.SizeDelta = new Vector2(FaceGeometry.SpriteWidth, FaceGeometry.SpriteHeight);
         rt.AnchoredPosition = CharacterOffset;
+        // A landscape screen is short: the girl stands smaller so that her whole head shows above the strip.
+        character.AddComponent<TransformScaler>()._scaleDefaultLandscape = LandscapeCharacterScale;
 
         var layers = SceneObject.CreateUI(Zones.Names.Layers, character.Transform);
         layers.RectTransform!.Stretch();

@@ -13,7 +13,7 @@ namespace Mivo.Tests.Play;
 /// </summary>
 internal sealed class PlayScene : IDisposable
 {
-    public PlayScene(Action<GamePlayManager>? tweak = null, int? character = null, string? resources = null)
+    public PlayScene(Action<GamePlayManager>? tweak = null, int? character = null, string? resources = null, int width = 540, int height = 960)
     {
         var list = new BuildList()
             .Add(MakeupPlayScene.SceneName, s =>
@@ -23,7 +23,7 @@ internal sealed class PlayScene : IDisposable
             })
             .Add("Photo", _ => Screen())
             .Add(Constants.ScenesNames.Home, _ => Screen());
-        Host = new TestHost(list, resources: resources);
+        Host = new TestHost(list, resources: resources, width: width, height: height);
         if (character != null) Engine.Prefs.SetInt(GamePlayManager.CharacterIndexKey, character.Value);
         Host.Boot(0);
         SceneObject.Instantiate(SoundManager.CreateTemplate());

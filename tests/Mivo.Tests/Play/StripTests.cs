@@ -120,6 +120,18 @@ public class StripTests
         Assert.Empty(play.Host.Errors); // every sprite, atlas and tool template of the scene exists
     }
 
+    [Theory]
+    [InlineData(540, 960, 1f)]
+    [InlineData(960, 540, MakeupPlayScene.LandscapeCharacterScale)]
+    [InlineData(1024, 768, MakeupPlayScene.LandscapeCharacterScale)]
+    public void The_girl_stands_smaller_on_a_landscape_screen_so_her_head_stays_inside_it(int width, int height, float scale)
+    {
+        using var play = new PlayScene(width: width, height: height);
+        var character = play.Manager.character!;
+        Assert.Equal(scale, character.Transform.LocalScale.X, 3);
+        Assert.InRange(character.RectTransform!.WorldRect.yMax, height / 2f, height);
+    }
+
     static void Press(PlayScene play) => play.Host.Tap(PlayScene.Centre(play.Manager.playButton!.SceneObject));
 
     [Fact]
