@@ -7,8 +7,9 @@ using MivoCore;
 /// <summary>
 /// The scene "CharacterChoice" (build index 3). Root "Canvas" (reference 1080 x 1920, width and height
 /// matched equally); its first child "Screen" holds the backdrop, the back button in the top-left corner,
-/// and the portrait frame "Content" (shrunk to fit inside wide screens) with the ribbon with the localized "choose your girl", and the four cards "CharacterButton1" to
-/// "CharacterButton4" two by two, which pop in one after another. A card chooses its girl (1 to 4).
+/// and the frame "Content" (shrunk to fit inside the screen) with the ribbon with the localized "choose
+/// your girl" and the four cards "CharacterButton1" to "CharacterButton4", which pop in one after
+/// another: two by two on a portrait screen, in one row on a landscape one. A card chooses its girl (1 to 4).
 /// </summary>
 public static class CharacterChoiceScene
 {
@@ -30,6 +31,15 @@ public static class CharacterChoiceScene
         (3, new(-245, -345)), (4, new(245, -345)),
     };
 
+    /// <summary>On a landscape screen: the cards in one row of a wide frame, a little below its centre.</summary>
+    public static readonly (int index, Vector2 position)[] LandscapeCards =
+    {
+        (1, new(-765, -130)), (2, new(-255, -130)), (3, new(255, -130)), (4, new(765, -130)),
+    };
+
+    static readonly Vector2 PortraitFrame = new(1080, 1920);
+    static readonly Vector2 LandscapeFrame = new(2040, 1080);
+
     /// <summary>The cards are drawn a little larger than their art (420 x 540).</summary>
     public static readonly Vector2 CardSize = new(462, 594);
 
@@ -42,9 +52,11 @@ public static class CharacterChoiceScene
         HomeScene.Backdrop(screen.RectTransform!, ArtBackground);
         var manager = screen.AddComponent<SelectManager>();
         manager.clickSoundName = SelectSoundName;
-        var content = HomeScene.Content(screen.RectTransform!);
+        bool landscape = Utils.IsLandscape();
+        var content = HomeScene.Content(screen.RectTransform!, landscape ? LandscapeFrame : PortraitFrame);
+        var cards = landscape ? LandscapeCards : Cards;
 
-        var ribbon = HomeScene.Holder(content, "TitleRibbon", new Vector2(0.5f, 1), new Vector2(0, -250), new Vector2(780, 170));
+        var ribbon = HomeScene.Holder(content, "TitleRibbon", new Vector2(0.5f, 1), new Vector2(0, landscape ? -160 : -250), new Vector2(780, 170));
         var ribbonImage = HomeScene.Picture(ribbon, ArtRibbon);
         ribbonImage.Type = ImageType.Sliced;
         ribbonImage.PreserveAspect = false;
@@ -56,9 +68,9 @@ public static class CharacterChoiceScene
             .AddComponent<LocalizedText>().key = "choose_your_girl";
         ribbon.AddComponent<PopIn>().delay = 0.2f;
 
-        for (int i = 0; i < Cards.Length; i++)
+        for (int i = 0; i < cards.Length; i++)
         {
-            var (index, position) = Cards[i];
+            var (index, position) = cards[i];
             manager._selectButtons.Add(Card(content, index, position, 0.4f + 0.12f * i));
         }
 

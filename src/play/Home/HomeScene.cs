@@ -137,10 +137,13 @@ public static class HomeScene
     }
 
     /// <summary>The portrait layout's frame: 1080 x 1920 units in the screen's centre, shrunk to fit inside wider screens.</summary>
-    internal static Transform Content(RectTransform screen)
+    internal static Transform Content(RectTransform screen) => Content(screen, new Vector2(1080, 1920));
+
+    /// <summary>A layout frame of <paramref name="size"/> units in the screen's centre, shrunk to fit inside the screen.</summary>
+    internal static Transform Content(RectTransform screen, Vector2 size)
     {
         var content = SceneObject.CreateUI("Content", screen);
-        content.RectTransform!.SizeDelta = new Vector2(1080, 1920);
+        content.RectTransform!.SizeDelta = size;
         content.AddComponent<FitInsideScreen>().screen = screen;
         return content.Transform;
     }

@@ -9,14 +9,28 @@ namespace Mivo.Tests.CharacterChoice;
 public class CharacterChoiceTests
 {
     /// <summary>The game at the character choice, its cards popped in.</summary>
-    static HomeGame AtChoice()
+    static HomeGame AtChoice(int width = 540, int height = 960)
     {
-        var game = new HomeGame();
+        var game = new HomeGame(width: width, height: height);
         game.EnterHomeAndWait();
         game.Tap("PlayButton");
         game.Settle(CharacterChoiceScene.SceneName);
         game.Host.Seconds(1.5f);
         return game;
+    }
+
+    [Theory]
+    [InlineData(540, 960, 2)]
+    [InlineData(960, 540, 1)]
+    [InlineData(1024, 768, 1)]
+    public void The_cards_stand_two_by_two_in_portrait_and_in_one_row_in_landscape_all_inside_the_screen(int width, int height, int rows)
+    {
+        using var game = AtChoice(width, height);
+        var cards = Enumerable.Range(1, 4).Select(i => HomeGame.Find("CharacterButton" + i)!.RectTransform!.WorldRect).ToList();
+        Assert.Equal(rows, cards.Select(r => MathF.Round((r.yMin + r.yMax) / 2)).Distinct().Count()); // centres: the cards breathe
+        Assert.All(cards, r => Assert.True(r.xMin >= 0 && r.xMax <= width && r.yMin >= 0 && r.yMax <= height, r.ToString()));
+        var ribbon = HomeGame.Find("TitleRibbon")!.RectTransform!.WorldRect;
+        Assert.All(cards, r => Assert.True(r.yMax < ribbon.yMin, "a card reaches the title"));
     }
 
     static string? Body() => HomeGame.Find(Zones.Names.Body)?.GetComponent<Image>()?.Sprite?.Name;

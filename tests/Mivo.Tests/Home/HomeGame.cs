@@ -18,11 +18,11 @@ internal sealed class HomeGame : IDisposable
     public readonly TestHost Host;
     public readonly List<string> Sounds = new();
 
-    public HomeGame(Action<Scene>? photo = null)
+    public HomeGame(Action<Scene>? photo = null, int width = 540, int height = 960)
     {
         ButtonsDownPanel.IsPromotedListReady = null;
         var list = new BuildList();
-        Host = new TestHost(list);
+        Host = new TestHost(list, width: width, height: height);
         var extra = new GameExtraSettings();
         extra.persistentObjects.Add(MivoAds.FirebaseManager.CreateTemplate());
         var templates = StartScene.Templates.Create(new GameSettings(), extra);
