@@ -40,7 +40,6 @@ public static partial class RTLUtils
     const char FirstOpenCode = '\u000E';
     const char LastFreeOpenCode = '\u0014';
     const char OverflowOpenCode = '\u0015';
-    const char LastCloseCode = '\u001D';
     const int CloseOffset = 8;
 
     /// <summary>Base direction of the conversion in progress; true for left to right.</summary>

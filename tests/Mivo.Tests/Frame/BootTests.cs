@@ -1,3 +1,4 @@
+using System.Numerics;
 using Mivo.App;
 using Mivo.Platform;
 using Mivo.Tests.Support;
@@ -95,6 +96,34 @@ public class BootTests
         Assert.True(second.IsDestroyed);
         Assert.Same(first, SettingsManager.instance);
         Assert.Contains(Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("already created"));
+    }
+
+    [Theory]
+    [InlineData(false, new[] { 1 })]
+    [InlineData(true, new[] { 1, 2 })]
+    public void The_multi_touch_setting_decides_whether_a_second_touch_is_reported(bool multiTouch, int[] reported)
+    {
+        var list = new BuildList();
+        using var host = new TestHost(list);
+        var templates = StartScene.Templates.Create(new GameSettings(), new GameExtraSettings { multiTouchEnabled = multiTouch });
+        list.Add("Start", s => StartScene.Build(s, templates)).Add("One", s => { });
+        host.Boot();
+        host.Frames(2);
+        void Touch(PlatformEventKind kind, int pointer, float x) => host.Engine.Inject(new PlatformEvent(kind, pointer, new Vector2(x, 300)));
+
+        Touch(PlatformEventKind.PointerDown, 1, 100);
+        Touch(PlatformEventKind.PointerDown, 2, 300);
+        Touch(PlatformEventKind.PointerMove, 2, 320);
+        host.Frames(1);
+        Assert.Equal(reported, Engine.Input.PointerEvents.Select(e => e.Pointer).Distinct());
+
+        // Once the first touch has lifted, the next one is reported either way.
+        Touch(PlatformEventKind.PointerUp, 1, 100);
+        Touch(PlatformEventKind.PointerUp, 2, 320);
+        host.Frames(1);
+        Touch(PlatformEventKind.PointerDown, 3, 200);
+        host.Frames(1);
+        Assert.Equal(3, Assert.Single(Engine.Input.PointerEvents).Pointer);
     }
 
     [Fact]

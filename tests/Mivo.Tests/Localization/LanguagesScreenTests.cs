@@ -1,3 +1,4 @@
+using System.Numerics;
 using Mivo.Platform;
 using MivoCore;
 using Mivo.Tests.Support;
@@ -72,6 +73,26 @@ public sealed class LanguagesScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_screen_pops_in_and_a_country_without_languages_has_no_tile()
+    {
+        manager.supportedCountries.Add(new Country("Atlantis", "flag_AT", "XA"), new SupportedLanguages());
+        var screen = Open();
+        Assert.Equal(manager.supportedCountries.Count - 1, Tiles(screen).Count);
+        Assert.DoesNotContain(Tiles(screen), t => t.country.title == "Atlantis");
+
+        var bg = screen.bg!.GetComponent<Graphic>()!;
+        var title = screen.title!.GetComponent<Graphic>()!;
+        Assert.True(screen.FlagsContainer!.Transform.LocalScale.X < 0.5f);
+        Assert.True(bg.Color.a < 0.5f && title.Color.a < 0.5f);
+        Assert.Equal(Vector3.Zero, screen.xButton!.Transform.LocalScale);    // waits 0.4 s before popping in
+
+        host.Seconds(0.8f);
+        Assert.Equal(Vector3.One, screen.FlagsContainer.Transform.LocalScale);
+        Assert.Equal(new Vector3(0.7f, 0.7f, 1), screen.xButton.Transform.LocalScale);
+        Assert.Equal((1f, 1f), (bg.Color.a, title.Color.a));                  // back to the designed opacity
+    }
+
+    [Fact]
     public void A_country_with_three_languages_opens_its_second_level_and_back_returns()
     {
         manager.SetLanguage(manager.supportedCountries.First(p => p.Key.title == "Switzerland").Key,
@@ -82,6 +103,8 @@ public sealed class LanguagesScreenTests : IDisposable
         var tiles = Tiles(screen);
         Assert.Equal(3, tiles.Count);
         Assert.All(tiles, t => Assert.Equal("Switzerland", t.country.title));
+        Assert.All(tiles, t => Assert.Equal("flag_CH", t.flag!.Sprite!.Name));
+        Assert.Equal(new[] { "lang_de_text", "lang_fr_text", "lang_it_text" }, tiles.Select(t => t.text!.Sprite!.Name));
         Assert.Equal(new[] { "localizedText_de", "localizedText_fr", "localizedText_it" }, tiles.Select(t => t.languages.Single().languageKey));
         Assert.Equal(new[] { false, true, false }, tiles.Select(t => t.selected!.ActiveSelf));
         Assert.True(screen.backButton!.ActiveSelf);
