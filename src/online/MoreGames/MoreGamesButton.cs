@@ -75,7 +75,7 @@ public sealed partial class MoreGamesButton : ButtonBase
     {
         var offset = new Vector3(animateInOffset.X, animateInOffset.Y, 0);
         Transform.LocalPosition += offset;
-        yield return Wait.Until(() => MoreGamesManager.instance != null && MoreGamesManager.instance.IsReady);
+        if (!ListReady()) yield return Wait.Until(ListReady);
         Engine.Tweens.MoveLocal(Transform, Transform.LocalPosition - offset, 0.25f).SetDelay(0.5f);
 
         var games = MoreGamesManager.instance!.GetActivePromoGames();
@@ -88,6 +88,8 @@ public sealed partial class MoreGamesButton : ButtonBase
         }
         else if (moreGamesImage != null) moreGamesImage.Sprite = game.GetIconSprite();
     }
+
+    static bool ListReady() => MoreGamesManager.instance != null && MoreGamesManager.instance.IsReady;
 
     /// <summary>Opens the more-games window (it does not open while the promoted list is empty).</summary>
     public override void OnClick() => WindowManager.instance?.OpenWindow(Constants.WindowsNames.MoreGames);

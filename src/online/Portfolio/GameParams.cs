@@ -31,7 +31,7 @@ public sealed class GameParams : IComparable<GameParams>
 
     public int CompareTo(GameParams? other)
     {
-        if (other == null) return -1;
+        if (other == null) return 1; // any record sorts after none
         if (isInstalled != other.isInstalled) return isInstalled ? 1 : -1;
         return other.sort.CompareTo(sort);
     }

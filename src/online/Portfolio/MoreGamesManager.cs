@@ -10,8 +10,9 @@ namespace MivoCore;
 /// <summary>
 /// Downloads the portfolio document once per run (parsed on a worker thread, polled once a frame), makes
 /// a <see cref="GameParams"/> of every game published on this device's store, has each game's icon and
-/// wide banner cached (at most <see cref="PARALLEL_DOWNLOAD_AMOUNT"/> games' downloads in flight before
-/// the next game waits), drops this application itself and every game without both images, marks the
+/// wide banner cached (one game a frame; while more than <see cref="PARALLEL_DOWNLOAD_AMOUNT"/> image
+/// downloads are unfinished the next game waits, so at most that level plus one game's two run at once),
+/// drops this application itself and every game without both images, marks the
 /// installed ones and sorts. A return to the foreground runs a new pass when the list is empty or an
 /// image failed, then checks installs and sorts again. <see cref="IsReady"/> never goes back to false.
 /// A game object that lacks a member or holds a value of another type is skipped with an error.
@@ -131,7 +132,7 @@ public sealed class MoreGamesManager : Component
 
             downloadFailCount = 0;
             var games = _mivoPortfolioJson["Games"] as JsonArray ?? new JsonArray();
-            yield return Wait.Until(() => FileManager.instance != null && FileManager.instance.IsReady);
+            if (!CacheReady()) yield return Wait.Until(CacheReady);
 
             var store = SettingsManager.instance?.MainSettings.androidStore ?? GameSettings.AndroidStoreType.GooglePlay;
             inFlight = 0;
@@ -150,20 +151,23 @@ public sealed class MoreGamesManager : Component
                     StartRoutine(Utils.DownloadOrLoadTexture(bannerName, bannerUrl,
                         n => { game.BannerTextureName = n; inFlight--; }, () => { downloadFailCount++; inFlight--; }));
                     _activePromoGames.Add(game);
-                    if (inFlight >= PARALLEL_DOWNLOAD_AMOUNT) yield return Wait.Until(() => inFlight <= PARALLEL_DOWNLOAD_AMOUNT);
+                    // At the throttle level itself the wait is already over; only the frame below passes.
+                    if (inFlight > PARALLEL_DOWNLOAD_AMOUNT) yield return Wait.Until(() => inFlight <= PARALLEL_DOWNLOAD_AMOUNT);
                     yield return null;
                 }
             }
 
             ApplyStrips();
             thisGameUrlScheme = SettingsManager.instance?.MainSettings.schemeUrl;
-            yield return Wait.Until(() => inFlight <= 0);
+            if (inFlight > 0) yield return Wait.Until(() => inFlight <= 0);
             _activePromoGames = _activePromoGames
                 .Where(g => g.urlScheme != thisGameUrlScheme && !string.IsNullOrEmpty(g.androidStoreId) && g.IsAvailable())
                 .ToList();
         }
         finally { downloadInProgress = false; }
     }
+
+    static bool CacheReady() => FileManager.instance != null && FileManager.instance.IsReady;
 
     /// <summary>The record of one game object, or null when it is listed already, not on this store, or malformed.</summary>
     (GameParams game, string icon, string banner)? BuildGame(JsonNode? node, int sort, GameSettings.AndroidStoreType store)
@@ -274,14 +278,19 @@ public sealed class MoreGamesManager : Component
     static string Text(JsonObject obj, string name) =>
         AsText(obj[name]) ?? throw new FormatException($"\"{name}\" is missing or not text");
 
-    /// <summary>The text form of a string or number value; null for anything else.</summary>
+    /// <summary>Every digit of a decimal, without an exponent or trailing zeros.</summary>
+    const string PlainDecimal = "0.############################";
+
+    /// <summary>The text form of a string or number value (a number in decimal: 1E3 is "1000", 7.0 is "7"); null for anything else.</summary>
     static string? AsText(JsonNode? node)
     {
         if (node is not JsonValue v) return null;
         return v.GetValueKind() switch
         {
             JsonValueKind.String => v.GetValue<string>(),
-            JsonValueKind.Number => v.ToJsonString(),
+            JsonValueKind.Number => v.TryGetValue<long>(out var whole) ? whole.ToString(CultureInfo.InvariantCulture)
+                : v.TryGetValue<decimal>(out var exact) ? exact.ToString(PlainDecimal, CultureInfo.InvariantCulture)
+                : v.GetValue<double>().ToString("R", CultureInfo.InvariantCulture),
             _ => null,
         };
     }

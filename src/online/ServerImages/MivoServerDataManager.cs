@@ -9,8 +9,9 @@ namespace MivoCore;
 /// <summary>
 /// Reads the portfolio document built into the application, has every image of its general image group
 /// downloaded into the texture cache (entry name = the member's name) and registers each one that
-/// arrived with its <see cref="ServerImage"/> description. At most <see cref="PARALLEL_DOWNLOAD_AMOUNT"/>
-/// downloads run before the next start waits for one to finish; one image starts per frame. The pass does
+/// arrived with its <see cref="ServerImage"/> description. One image starts per frame; while more than
+/// <see cref="PARALLEL_DOWNLOAD_AMOUNT"/> downloads are unfinished the next start waits for one to finish,
+/// so at most one more than that level runs at once. The pass does
 /// not retry and has no ready flag. A document without the groups stops the pass with the error logged.
 /// The boot does not create it: the start scene carries it.
 /// </summary>
@@ -103,7 +104,8 @@ public sealed class MivoServerDataManager : Component
             StartRoutine(Utils.DownloadOrLoadTexture(name, image.url,
                 entry => { _cashedServerImages[entry] = image; inFlight--; },
                 () => inFlight--));
-            if (inFlight >= PARALLEL_DOWNLOAD_AMOUNT) yield return Wait.Until(() => inFlight <= PARALLEL_DOWNLOAD_AMOUNT);
+            // At the throttle level itself the wait is already over; only the frame below passes.
+            if (inFlight > PARALLEL_DOWNLOAD_AMOUNT) yield return Wait.Until(() => inFlight <= PARALLEL_DOWNLOAD_AMOUNT);
             yield return null;
         }
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Mivo.Platform;
 using Mivo.Tests.Network;
@@ -32,7 +33,7 @@ public class MoreGamesManagerTests
         public TestHost Host = null!;
 
         public Run(object?[] games, object[]? strips = null, GameSettings.AndroidStoreType store = GameSettings.AndroidStoreType.GooglePlay,
-                   string? document = null, Action<Run>? prepare = null)
+                   string? document = null, Action<Run>? prepare = null, bool waitForPass = true)
         {
             Host = new TestHost(dataDir: Served.DataDir).Boot();
             foreach (var g in games.OfType<Dictionary<string, object>>())
@@ -49,7 +50,7 @@ public class MoreGamesManagerTests
             SceneObject.Instantiate(SettingsManager.CreateTemplate(new GameSettings { androidStore = store, schemeUrl = Self }, new GameExtraSettings()));
             SceneObject.Instantiate(FileManager.CreateTemplate());
             SceneObject.Instantiate(MoreGamesManager.CreateTemplate());
-            LoopbackFixture.Pump(Host, () => Manager.startCompleted);
+            if (waitForPass) LoopbackFixture.Pump(Host, () => Manager.startCompleted);
         }
 
         public MoreGamesManager Manager => MoreGamesManager.instance!;
@@ -98,6 +99,19 @@ public class MoreGamesManagerTests
         Assert.True(FileManager.instance!.TextureExists(Utils.CalculateMD5Hash(run.Served.Url("images/self_icon.png"))));
     }
 
+    [Fact]
+    public void Numbers_are_read_as_their_decimal_text()
+    {
+        // Written as the document has them: 7.0 and 1E3; the strip names game 8 by the number 8.
+        var seven = JsonSerializer.Serialize(Game("7")).Replace("\"gameID\":\"7\"", "\"gameID\":7.0").Replace("\"appStoreID\":1001", "\"appStoreID\":1E3");
+        var eight = JsonSerializer.Serialize(Game("8")).Replace("\"gameID\":\"8\"", "\"gameID\":8");
+        var document = "{\"Games\":[" + seven + "," + eight + "],\"Strips\":[{\"type\":\"wideBanner\",\"gameID\":[8],\"order\":30}]}";
+        using var run = new Run(new[] { Game("7"), Game("8") }, document: document);
+        Assert.Equal(new[] { "8", "7" }, run.Ids);
+        Assert.Equal("1000", run.Manager.GetActivePromoGameWithID("7")!.iosStoreId);
+        Assert.Equal(30, run.Manager.GetActivePromoGameWithID("8")!.sort);
+    }
+
     [Theory]
     [InlineData(GameSettings.AndroidStoreType.AmazonAppStore, new[] { "a" }, null)]
     [InlineData((GameSettings.AndroidStoreType)7, new string[0], "No case found for 7")]
@@ -141,6 +155,37 @@ public class MoreGamesManagerTests
 
         run.ReturnToForeground();
         Assert.False(run.Manager.IsReady);
+    }
+
+    [Fact]
+    public void At_most_five_image_downloads_are_unfinished_while_the_pass_starts_one_game_a_frame()
+    {
+        byte[] png;
+        using (var probe = new TestHost()) png = probe.Backend.Images.EncodePng(new ImageData(4, 2, new byte[4 * 2 * 4]));
+        using var images = new HoldingServer(png);
+        var games = Enumerable.Range(1, 5).Select(i =>
+        {
+            var game = (Dictionary<string, object>)Game(i.ToString(CultureInfo.InvariantCulture));
+            game["imageUrls"] = new Dictionary<string, object> { ["icon"] = images.Base + "/" + i + "_icon.png", ["wideBanner"] = images.Base + "/" + i + "_banner.png" };
+            return (object)game;
+        }).ToArray();
+        using var run = new Run(games, waitForPass: false);
+
+        void Settle() { run.Host.Frames(30); Thread.Sleep(100); run.Host.Frames(30); }
+        void Expect(int started) { LoopbackFixture.Pump(run.Host, () => images.Accepted >= started); Settle(); Assert.Equal(started, images.Accepted); }
+
+        Expect(4);        // two games started; four unfinished is above the level of three
+        images.Release(1);
+        Expect(6);        // back at three: the third game starts, five unfinished
+        images.Release(1);
+        Expect(6);        // four unfinished: still above the level
+        images.Release(1);
+        Expect(8);
+        images.Release(10);
+        LoopbackFixture.Pump(run.Host, () => run.Manager.startCompleted);
+        Assert.Equal(10, images.Accepted);
+        Assert.Equal(new[] { "1", "2", "3", "4", "5" }, run.Ids);
+        Assert.Equal(0, run.Manager.downloadFailCount);
     }
 
     [Fact]
