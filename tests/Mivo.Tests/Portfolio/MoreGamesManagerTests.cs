@@ -56,11 +56,11 @@ public class MoreGamesManagerTests
         public MoreGamesManager Manager => MoreGamesManager.instance!;
         public string[] Ids => Manager.GetActivePromoGames().Select(g => g.gameID).ToArray();
 
-        public void ReturnToForeground()
+        public void ReturnToForeground(PlatformEventKind away = PlatformEventKind.Minimized, PlatformEventKind back = PlatformEventKind.Restored)
         {
-            Host.Engine.Inject(new PlatformEvent(PlatformEventKind.Minimized));
+            Host.Engine.Inject(new PlatformEvent(away));
             Host.Frames(1);
-            Host.Engine.Inject(new PlatformEvent(PlatformEventKind.Restored));
+            Host.Engine.Inject(new PlatformEvent(back));
             Host.Frames(1);
             LoopbackFixture.Pump(Host, () => !Manager.downloadInProgress);
             Host.Frames(2);
@@ -139,6 +139,20 @@ public class MoreGamesManagerTests
         run.ReturnToForeground();
         Assert.Equal(new[] { "2", "3", "1" }, run.Ids);
         Assert.Equal(0, run.Manager.downloadFailCount);
+    }
+
+    [Fact]
+    public void Focus_coming_back_alone_also_refreshes_the_list()
+    {
+        using var run = new Run(new[] { Game("1"), Game("2") }, prepare: r => r.Served.Remove("images/2_banner.png"));
+        Assert.Equal(new[] { "1" }, run.Ids);
+        run.Served.AddPng(run.Host, "images/2_banner.png");
+        File.WriteAllText(Path.Combine(run.Served.DataDir, "installed-games.json"), "{\"com.mivo.g1\":[\"/bin/true\"]}");
+
+        run.ReturnToForeground(PlatformEventKind.FocusLost, PlatformEventKind.FocusGained);
+        Assert.Equal(new[] { "2", "1" }, run.Ids);
+        Assert.True(run.Manager.GetActivePromoGameWithID("1")!.isInstalled);
+        Assert.False(run.Manager.isPaused);
     }
 
     [Theory]
