@@ -35,6 +35,27 @@ public class HomeTests
     }
 
     [Fact]
+    public void After_the_window_is_resized_the_title_and_the_play_button_still_fit_inside_it()
+    {
+        using var game = new HomeGame();
+        game.EnterHomeAndWait();
+        bool Inside(string name, float width, float height)
+        {
+            var r = HomeGame.Find(name)!.RectTransform!.WorldRect;
+            return r.xMin >= 0 && r.xMax <= width && r.yMin >= 0 && r.yMax <= height;
+        }
+        Assert.True(Inside("TitleLogo", 540, 960) && Inside("PlayButton", 540, 960));
+
+        game.Host.Backend.Resize(960, 540);
+        game.Host.Frames(2);
+        Assert.True(Inside("TitleLogo", 960, 540) && Inside("PlayButton", 960, 540));
+
+        game.Host.Backend.Resize(540, 960);
+        game.Host.Frames(2);
+        Assert.Equal(1f, HomeGame.Find("Content")!.Transform.LocalScale.X, 3);
+    }
+
+    [Fact]
     public void The_bar_waits_out_of_view_until_the_promoted_games_are_ready_then_slides_in_half_a_second_later()
     {
         using var game = new HomeGame();
