@@ -74,7 +74,12 @@ public static class CharacterChoiceScene
             manager._selectButtons.Add(Card(content, index, position, 0.4f + 0.12f * i));
         }
 
-        var backHolder = HomeScene.Holder(screen.Transform, "BackButtonHolder", new Vector2(0, 1), new Vector2(110, -110), new Vector2(160, 160));
+        // The back button sits in the corner where reading starts: a right-to-left language mirrors its
+        // place (the corner's FlipLayout acts when the screen is activated) and its arrow.
+        var backCorner = SceneObject.CreateUI("BackCorner", screen.Transform);
+        backCorner.RectTransform!.Stretch();
+        var backHolder = HomeScene.Holder(backCorner.Transform, "BackButtonHolder", new Vector2(0, 1), new Vector2(110, -110), new Vector2(160, 160));
+        if (LocalizationManager.instance?.currentLanguage?.isRTL == true) backHolder.Transform.LocalScale = new Vector3(-1, 1, 1);
         var back = SceneObject.CreateUI("BackButton", backHolder.Transform);
         back.RectTransform!.Stretch();
         var backImage = HomeScene.Picture(back, ArtBack);
@@ -84,6 +89,7 @@ public static class CharacterChoiceScene
         back.AddComponent<ClickSound>().clipName = BackSoundName;
         back.AddComponent<PressSquash>();
         backButton.OnClick.AddListener(manager.BackScreen);
+        backCorner.AddComponent<FlipLayout>();
 
         screen.SetActive(true);
     }

@@ -33,6 +33,24 @@ public class CharacterChoiceTests
         Assert.All(cards, r => Assert.True(r.yMax < ribbon.yMin, "a card reaches the title"));
     }
 
+    [Fact]
+    public void In_a_right_to_left_language_the_back_button_moves_to_the_right_corner_with_its_arrow_mirrored_and_still_goes_back()
+    {
+        using var game = new HomeGame();
+        var manager = LocalizationManager.instance!;
+        var (israel, languages) = manager.GetSupportedCountries().First(p => p.Key.title == "Israel");
+        manager.SetLanguage(israel, languages.supportedLanguages.First(l => l.isRTL));
+        game.EnterHomeAndWait();
+        game.Tap("PlayButton");
+        game.Settle(CharacterChoiceScene.SceneName);
+
+        var holder = HomeGame.Find("BackButtonHolder")!;
+        Assert.True(holder.RectTransform!.WorldRect.xMin > 540 / 2f);
+        Assert.Equal(-1f, holder.Transform.LocalScale.X);
+        game.Tap("BackButton");
+        game.Settle(HomeScene.SceneName);
+    }
+
     static string? Body() => HomeGame.Find(Zones.Names.Body)?.GetComponent<Image>()?.Sprite?.Name;
 
     static List<string> Characters() => HomeGame.Events()
