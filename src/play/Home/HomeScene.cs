@@ -6,8 +6,9 @@ using MivoCore;
 /// <summary>
 /// The scene "Home" (build index 2). Root "Canvas" (reference 1080 x 1920, width and height matched
 /// equally); its first child "Screen" holds the backdrop (covering the screen at its own aspect ratio)
-/// and the portrait frame "Content" (shrunk to fit inside wide screens) with the title logo with, in languages other than English, the localized title on a ribbon under it, and the big play button in the
-/// rainbow's arch, which pops in and then bounces gently. The scene's <see cref="HomeLayout"/> puts up
+/// and the frame "Content" (portrait or, on a landscape screen, a wide one of its own; shrunk to fit inside
+/// the screen) with the title logo with, in languages other than English, the localized title on a ribbon
+/// under it, and the big play button in the rainbow's arch, which pops in and then bounces gently. The scene's <see cref="HomeLayout"/> puts up
 /// the overlay "HomeOverlay" once the screen has slid in: the parents' and rate buttons in the top-left
 /// corner, the languages flag in the top-right corner (mirrored in right-to-left languages) and the
 /// bottom bar with the more-games button, which slides in once the promoted-games list is ready.
@@ -26,6 +27,15 @@ public static class HomeScene
     /// <summary>The play button's centre, from the screen's centre: inside the rainbow's arch.</summary>
     public static readonly Vector2 PlayPosition = new(0, -150);
 
+    /// <summary>
+    /// A landscape screen gets a wide frame of its own: the logo and the ribbon smaller at the top, the play
+    /// button at its full size just below the middle, clear of the more-games bar.
+    /// </summary>
+    static readonly Vector2 LandscapeFrame = new(1920, 1080);
+    static readonly Vector2 LandscapePlayPosition = new(0, -70);
+    static readonly (Vector2 position, Vector2 size) LandscapeLogo = (new(0, -173), new(528, 286));
+    static readonly (Vector2 position, Vector2 size) LandscapeRibbon = (new(0, -380), new(560, 120));
+
     /// <summary>The play button's size; its art is drawn larger than native, a big target for small fingers.</summary>
     public const float PlaySize = 330;
 
@@ -43,15 +53,18 @@ public static class HomeScene
 
         Backdrop(screen.RectTransform!, ArtBackground);
         var manager = screen.AddComponent<HomeManager>();
-        var content = Content(screen.RectTransform!);
+        bool landscape = Utils.IsLandscape();
+        var content = landscape ? Content(screen.RectTransform!, LandscapeFrame) : Content(screen.RectTransform!);
+        var (logoPosition, logoSize) = landscape ? LandscapeLogo : (new Vector2(0, -400), new Vector2(960, 520));
+        var (ribbonPosition, ribbonSize) = landscape ? LandscapeRibbon : (new Vector2(0, -730), new Vector2(700, 150));
 
         // The logo: the heart and the game's name, popping in from the top.
-        var logoHolder = Holder(content, "TitleLogo", new Vector2(0.5f, 1), new Vector2(0, -400), new Vector2(960, 520));
+        var logoHolder = Holder(content, "TitleLogo", new Vector2(0.5f, 1), logoPosition, logoSize);
         Picture(logoHolder, ArtLogo);
         logoHolder.AddComponent<PopIn>().delay = 0.15f;
 
         // The localized title on a ribbon under the logo.
-        var ribbon = Holder(content, "TitleRibbon", new Vector2(0.5f, 1), new Vector2(0, -730), new Vector2(700, 150));
+        var ribbon = Holder(content, "TitleRibbon", new Vector2(0.5f, 1), ribbonPosition, ribbonSize);
         var ribbonImage = Picture(ribbon, ArtRibbon);
         ribbonImage.Type = ImageType.Sliced;
         ribbonImage.PreserveAspect = false;
@@ -66,7 +79,7 @@ public static class HomeScene
         ribbon.SetActive(LocalizationManager.instance?.currentLanguage.systemLanguage != SystemLanguage.English);
 
         // The big play button in the rainbow's arch: pops in, then breathes.
-        var playHolder = Holder(content, "PlayButtonHolder", new Vector2(0.5f, 0.5f), PlayPosition, new Vector2(PlaySize, PlaySize));
+        var playHolder = Holder(content, "PlayButtonHolder", new Vector2(0.5f, 0.5f), landscape ? LandscapePlayPosition : PlayPosition, new Vector2(PlaySize, PlaySize));
         var playPop = playHolder.AddComponent<PopIn>();
         playPop.delay = 0.5f;
         playPop.time = 0.6f;

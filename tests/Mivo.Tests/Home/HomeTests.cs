@@ -34,6 +34,22 @@ public class HomeTests
         Assert.Empty(game.Errors);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(960, 540)]
+    [InlineData(1024, 768)]
+    public void The_title_and_a_big_play_button_stand_apart_inside_the_screen_in_either_orientation(int width, int height)
+    {
+        using var game = new HomeGame(width: width, height: height);
+        game.EnterHomeAndWait();
+        var logo = HomeGame.Find("TitleLogo")!.RectTransform!.WorldRect;
+        var play = HomeGame.Find("PlayButton")!.RectTransform!.WorldRect;
+        foreach (var r in new[] { logo, play })
+            Assert.True(r.xMin >= 0 && r.xMax <= width && r.yMin >= 0 && r.yMax <= height, r.ToString());
+        Assert.True(play.yMax < logo.yMin, "the play button reaches the title");
+        Assert.True(play.height >= 0.22f * Math.Min(width, height), "a small play button: " + play.height);
+    }
+
     [Fact]
     public void After_the_window_is_resized_the_title_and_the_play_button_still_fit_inside_it()
     {
