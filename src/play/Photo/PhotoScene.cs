@@ -39,6 +39,18 @@ public static class PhotoScene
     /// <summary>Where the tick is stamped, from the screen's centre: over the photo's lower right corner.</summary>
     static readonly Vector2 TickSpot = new(300f, -450f);
 
+    /// <summary>
+    /// On a landscape screen the photo stands smaller (its frame fits the screen's height) in the middle,
+    /// and the camera button moves to the bottom-right corner, across from the play-again button.
+    /// </summary>
+    public const float LandscapePhotoFactor = 0.78f;
+    static readonly Vector2 LandscapePhotoSpot = new(0f, 34f);
+
+    /// <summary>The photo's spot, its scale and the tick's place for the screen's orientation.</summary>
+    static (Vector2 spot, float scale, Vector2 tick) PhotoLayout(bool landscape) => landscape
+        ? (LandscapePhotoSpot, PhotoSpotScale * LandscapePhotoFactor, LandscapePhotoSpot + (TickSpot - PhotoSpot) * LandscapePhotoFactor)
+        : (PhotoSpot, PhotoSpotScale, TickSpot);
+
     /// <summary>How far above its corner the more-games button starts: out of view, above the top edge.</summary>
     public static readonly Vector2 MoreGamesSlideIn = new(0, 320);
 
@@ -56,10 +68,12 @@ public static class PhotoScene
         backgroundImage.Sprite = Load(ArtBackground);
         backgroundImage.RaycastTarget = false;
 
+        bool landscape = Utils.IsLandscape();
+        var layout = PhotoLayout(landscape);
         var spot = SceneObject.CreateUI("CharacterAnimFrame", screen.Transform).RectTransform!;
-        spot.AnchoredPosition = PhotoSpot;
+        spot.AnchoredPosition = layout.spot;
         spot.SizeDelta = Vector2.Zero;
-        spot.LocalScale = new Vector3(PhotoSpotScale, PhotoSpotScale, 1);
+        spot.LocalScale = new Vector3(layout.scale, layout.scale, 1);
 
         // Until the character arrives the backdrop and frame wait at the photo spot (never drawn: she comes in the same frame the scene starts).
         var backdrop = BuildBackdrop(spot);
@@ -71,13 +85,13 @@ public static class PhotoScene
         playAgainRect.AnchorMin = playAgainRect.AnchorMax = new Vector2(0, 0);
         playAgainRect.AnchoredPosition = new Vector2(170, 190);
         var cameraHolder = SceneObject.CreateUI("SnapshotButtonHolder", screen.Transform).RectTransform!;
-        cameraHolder.AnchorMin = cameraHolder.AnchorMax = new Vector2(0.5f, 0);
-        cameraHolder.AnchoredPosition = new Vector2(0, 200);
+        cameraHolder.AnchorMin = cameraHolder.AnchorMax = landscape ? new Vector2(1, 0) : new Vector2(0.5f, 0);
+        cameraHolder.AnchoredPosition = landscape ? new Vector2(-190, 200) : new Vector2(0, 200);
         cameraHolder.SizeDelta = new Vector2(240, 240);
         var camera = RoundButton(cameraHolder, "SnapshotButton", ArtCamera, CameraSound);
         Pulse(camera);
 
-        var particles = BuildParticles(screen.Transform);
+        var particles = BuildParticles(screen.Transform, layout.spot);
         var (flashLayer, white) = BuildFlash(screen.Transform);
 
         var manager = screen.AddComponent<SnapshotManager>();
@@ -85,7 +99,7 @@ public static class PhotoScene
         manager.playAginButton = playAgain;
         manager.whiteScreen = white;
         manager.canvasParcticales = particles;
-        manager.vIcon = BuildTickTemplate();
+        manager.vIcon = BuildTickTemplate(layout.tick);
         manager.characterBg = backdrop;
         manager.characterFg = frame;
         manager.characterAnimFrame = spot;
@@ -171,7 +185,7 @@ public static class PhotoScene
     }
 
     /// <summary>Confetti raining from the top, and hearts and stars bursting out as the girl lands in her frame.</summary>
-    static SceneObject BuildParticles(Transform screen)
+    static SceneObject BuildParticles(Transform screen, Vector2 photoSpot)
     {
         var layer = Layer(screen, "Particles", ParticlesSortingOrder);
 
@@ -201,7 +215,7 @@ public static class PhotoScene
         confetti.FadeOutFrom = 0.8f;
 
         var pop = SceneObject.CreateUI("HeartsAndStars", layer.Transform).RectTransform!;
-        pop.AnchoredPosition = PhotoSpot + new Vector2(0, -40);
+        pop.AnchoredPosition = photoSpot + new Vector2(0, -40);
         pop.SizeDelta = Vector2.Zero;
         var sparkle = pop.SceneObject.AddComponent<ParticleEmitter>();
         AddSprite(sparkle, "heart");
@@ -246,11 +260,11 @@ public static class PhotoScene
     /// The tick shown after the photo, stamped on the photo's lower right corner: it pops in, rests, and
     /// shrinks away before it is removed at 3 seconds.
     /// </summary>
-    static SceneObject BuildTickTemplate()
+    static SceneObject BuildTickTemplate(Vector2 place)
     {
         var tick = SceneObject.CreateTemplate("vIcon", ui: true);
         var rt = tick.RectTransform!;
-        rt.AnchoredPosition = TickSpot;
+        rt.AnchoredPosition = place;
         var image = tick.AddComponent<Image>();
         image.Sprite = Load(ArtTick);
         image.SetNativeSize();

@@ -26,6 +26,23 @@ public class SnapshotManagerTests
         foreach (var c in t.Children) foreach (var d in Walk(c)) yield return d;
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(960, 540)]
+    [InlineData(1024, 768)]
+    public void The_framed_photo_lands_whole_inside_the_screen_and_the_camera_button_beside_it_in_landscape(int width, int height)
+    {
+        using var stage = new PhotoStage(NewGallery(), width: width, height: height);
+        stage.GoToPhoto(PhotoStage.Character);
+        stage.Seconds(1.2f);
+        var frame = (RectTransform)FindAnywhere("CharacterFg")!.Transform.GetChild(0);
+        var r = frame.WorldRect;
+        Assert.True(r.xMin >= 0 && r.xMax <= width && r.yMin >= 0 && r.yMax <= height, r.ToString());
+        var camera = Find("SnapshotButtonHolder").SceneObject.RectTransform!.WorldRect;
+        if (width > height) Assert.True(camera.xMin > r.xMax, "the camera button covers the photo");
+        Assert.Empty(stage.Errors);
+    }
+
     // ---- visits ------------------------------------------------------------------------------
 
     [Theory]
