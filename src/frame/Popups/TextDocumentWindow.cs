@@ -37,6 +37,8 @@ public abstract class TextDocumentWindow : Window
     protected static SceneObject BuildTemplate<T>(string name, string titleKey) where T : TextDocumentWindow, new()
     {
         var (root, panel) = PopupTemplates.Frame(name, new Vector2(880, 1500), titleKey);
+        // The text reflows, so a landscape screen gets a wide panel instead of a shrunk tall one.
+        panel.GetComponent<FitInsideParent>()!.landscapeSize = new Vector2(1500, 800);
         var scroll = PopupTemplates.ScrollArea(panel, controlHeight: true);
         var body = SceneObject.CreateUI("Text", scroll.Content!);
         var window = root.AddComponent<T>();

@@ -55,6 +55,25 @@ public sealed class PopupWindowTests
         Assert.Empty(game.Errors);
     }
 
+    [Theory]
+    [InlineData(1080, 1920, false)]
+    [InlineData(1920, 1080, true)]
+    [InlineData(1440, 1080, true)]
+    public void On_a_landscape_screen_a_document_gets_a_wide_panel_whose_text_shrinks_far_less(int width, int height, bool wide)
+    {
+        using var game = new PopupTestGame(width, height);
+        PopupTestGame.Manager.OpenWindow(Constants.WindowsNames.PrivacyPolicy);
+        game.Frames(2);
+        var panel = PopupTestGame.Find(PopupTestGame.Find("PrivacyPolicy")!.Transform, "Window")!.RectTransform!;
+        Assert.Equal(wide, panel.SizeDelta.X > panel.SizeDelta.Y);
+        var room = ((RectTransform)panel.Parent!).Rect.Size;
+        Assert.True(panel.SizeDelta.X * panel.LocalScale.X <= room.X && panel.SizeDelta.Y * panel.LocalScale.Y <= room.Y);
+        // The tall panel would have had to shrink to this scale.
+        float tall = MathF.Min(1f, MathF.Min(0.94f * room.X / 880, 0.94f * room.Y / 1500));
+        Assert.True(panel.LocalScale.X >= (wide ? 1.25f * tall : 1f), $"scale {panel.LocalScale.X}, tall {tall}");
+        Assert.Empty(game.Errors);
+    }
+
     [Fact]
     public void A_message_shows_what_its_caller_sets_and_its_button_closes_it()
     {
