@@ -34,6 +34,7 @@ public static class HomeScene
     static readonly Vector2 LandscapeFrame = new(1920, 1080);
     static readonly Vector2 LandscapePlayPosition = new(0, -70);
     static readonly (Vector2 position, Vector2 size) LandscapeLogo = (new(0, -173), new(528, 286));
+    static readonly (Vector2 position, Vector2 size) LandscapeLogoAlone = (new(0, -214), new(680, 368));
     static readonly (Vector2 position, Vector2 size) LandscapeRibbon = (new(0, -380), new(560, 120));
 
     /// <summary>The play button's size; its art is drawn larger than native, a big target for small fingers.</summary>
@@ -55,7 +56,11 @@ public static class HomeScene
         var manager = screen.AddComponent<HomeManager>();
         bool landscape = Utils.IsLandscape();
         var content = landscape ? Content(screen.RectTransform!, LandscapeFrame) : Content(screen.RectTransform!);
-        var (logoPosition, logoSize) = landscape ? LandscapeLogo : (new Vector2(0, -400), new Vector2(960, 520));
+        // The logo's lettering is English: the ribbon gives the title in the other languages only
+        // (a language change rebuilds the scene). Without the ribbon a landscape logo has room to be bigger.
+        bool showRibbon = LocalizationManager.instance?.currentLanguage.systemLanguage != SystemLanguage.English;
+        var (logoPosition, logoSize) = !landscape ? (new Vector2(0, -400), new Vector2(960, 520))
+            : showRibbon ? LandscapeLogo : LandscapeLogoAlone;
         var (ribbonPosition, ribbonSize) = landscape ? LandscapeRibbon : (new Vector2(0, -730), new Vector2(700, 150));
 
         // The logo: the heart and the game's name, popping in from the top.
@@ -74,9 +79,7 @@ public static class HomeScene
         title.OffsetMax = new Vector2(-90, -18);
         Label(title.SceneObject, "Makeup Party", 72, TitleColour).SceneObject.AddComponent<LocalizedText>().key = "home_title";
         ribbon.AddComponent<PopIn>().delay = 0.35f;
-        // The logo's lettering is English: the ribbon gives the title in the other languages only
-        // (a language change rebuilds the scene).
-        ribbon.SetActive(LocalizationManager.instance?.currentLanguage.systemLanguage != SystemLanguage.English);
+        ribbon.SetActive(showRibbon);
 
         // The big play button in the rainbow's arch: pops in, then breathes.
         var playHolder = Holder(content, "PlayButtonHolder", new Vector2(0.5f, 0.5f), landscape ? LandscapePlayPosition : PlayPosition, new Vector2(PlaySize, PlaySize));
