@@ -2,7 +2,8 @@
 """Drives the built game in a real window (under Xvfb) through the automation protocol:
 boot to Home, the more-games window, the character choice, the play scene and back home, then the languages button and a drag;
 takes screenshots and checks they show content.
-Run from the repository root after `dotnet build`:  python3 tools/ci/window_check.py OUT_DIR"""
+Run from the repository root after `dotnet build`:  python3 tools/ci/window_check.py OUT_DIR [WxH]
+(the window size, 540x960 unless given; CI also runs it in a landscape window)."""
 import json, os, struct, subprocess, sys, threading, zlib
 
 def read_png(path):
@@ -46,10 +47,11 @@ def colours(path, step=7):
 
 def main():
     out = sys.argv[1] if len(sys.argv) > 1 else "."
+    size = sys.argv[2] if len(sys.argv) > 2 else "540x960"
     os.makedirs(out, exist_ok=True)
     data = os.path.join(out, "data")
     cmd = ["xvfb-run", "-a", "-s", "-screen 0 1600x2000x24", "dotnet", "run", "--no-build", "--project", "src/app",
-           "--", "--automation", "--size", "540x960", "--data-dir", data]
+           "--", "--automation", "--size", size, "--data-dir", data]
     err = open(os.path.join(out, "window_check_stderr.txt"), "w")
     p = subprocess.Popen(cmd, stdin=subprocess.PIPE, stdout=subprocess.PIPE, stderr=err, text=True, bufsize=1)
     def ask(obj, timeout=120):
