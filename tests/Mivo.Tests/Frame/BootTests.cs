@@ -21,6 +21,22 @@ public class BootTests
     static int Count<T>() where T : Component =>
         Engine.Scenes.PersistentScene.GetRootObjects().Sum(r => r.GetComponentsInChildren<T>(includeInactive: true).Count);
 
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("http://127.0.0.1:9", true)]
+    public void The_start_scene_carries_the_server_images_manager_only_when_there_is_a_server(string server, bool carried)
+    {
+        MivoServerDataManager.ServerBaseUrl = server;
+        try
+        {
+            using var host = BootGame();
+            host.Frames(2);
+            Assert.Equal(carried, MivoServerDataManager.instance != null);
+            Assert.Equal(carried ? 1 : 0, Count<MivoServerDataManager>()); // and it outlives the start scene
+        }
+        finally { MivoServerDataManager.ServerBaseUrl = ""; }
+    }
+
     [Fact]
     public void Booting_in_Start_creates_each_manager_once_and_loads_build_index_1()
     {
