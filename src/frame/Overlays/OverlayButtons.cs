@@ -36,8 +36,7 @@ public static class OverlayButtons
         var o = SceneObject.CreateUI(name, parent);
         o.RectTransform!.SizeDelta = size;
         var image = o.AddComponent<Image>();
-        image.Sprite = Engine.Resources.LoadSprite(art);
-        if (image.Sprite == null) Log.Error("Sprite not found at path [" + art + "]");
+        image.Sprite = Engine.Resources.RequireSprite(art);
         image.PreserveAspect = true;
         o.AddComponent<Button>().TargetGraphic = image;
         return o;

@@ -49,8 +49,7 @@ public sealed partial class MoreGames
         PopupTemplates.CloseButton(panel, window.CloseWindow);
 
         window.wideBanner = WideBanner.CreateTemplate();
-        window.maskSprite = Engine.Resources.LoadSprite(ART_MASK);
-        if (window.maskSprite == null) Log.Error("Sprite not found at path [" + ART_MASK + "]");
+        window.maskSprite = Engine.Resources.RequireSprite(ART_MASK);
 
         var animator = root.AddComponent<Animator>();
         animator.AddState(OPEN_STATE, OpeningClip(window.scrollRect.RectTransform!.AnchoredPosition));

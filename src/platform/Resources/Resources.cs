@@ -71,6 +71,17 @@ public sealed class Resources
         return sprite;
     }
 
+    /// <summary>
+    /// <see cref="LoadSprite"/> for art the caller cannot do without: a missing sprite is logged as
+    /// "Sprite not found at path [path]" (once per call) and null comes back.
+    /// </summary>
+    public Sprite? RequireSprite(string path)
+    {
+        var sprite = LoadSprite(path);
+        if (sprite == null) Log.Error("Sprite not found at path [" + path + "]");
+        return sprite;
+    }
+
     /// <summary>A sprite atlas from "path.png" and "path.atlas.json".</summary>
     public SpriteAtlas? LoadAtlas(string path)
     {

@@ -179,8 +179,7 @@ public static class HomeScene
     internal static Image Picture(SceneObject o, string art)
     {
         var image = o.AddComponent<Image>();
-        image.Sprite = Engine.Resources.LoadSprite(art);
-        if (image.Sprite == null) Log.Error("Sprite not found at path [" + art + "]");
+        image.Sprite = Engine.Resources.RequireSprite(art);
         image.PreserveAspect = true;
         image.RaycastTarget = false;
         return image;

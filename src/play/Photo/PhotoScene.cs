@@ -65,7 +65,7 @@ public static class PhotoScene
         var background = SceneObject.CreateUI("Background", screen.Transform);
         background.RectTransform!.Stretch();
         var backgroundImage = background.AddComponent<Image>();
-        backgroundImage.Sprite = Load(ArtBackground);
+        backgroundImage.Sprite = Engine.Resources.RequireSprite(ArtBackground);
         backgroundImage.RaycastTarget = false;
 
         bool landscape = Utils.IsLandscape();
@@ -130,7 +130,7 @@ public static class PhotoScene
         root.SizeDelta = Vector2.Zero;
         var card = WindowRect("Card", root, 4f);
         var cardImage = card.SceneObject.AddComponent<Image>();
-        cardImage.Sprite = Load(ArtMask);
+        cardImage.Sprite = Engine.Resources.RequireSprite(ArtMask);
         cardImage.Type = ImageType.Sliced;
         cardImage.Color = Color.FromBytes(255, 228, 238);
         cardImage.RaycastTarget = false;
@@ -152,7 +152,7 @@ public static class PhotoScene
             shape.SizeDelta = new Vector2(size, size);
             shape.LocalEulerAngles = new Vector3(0, 0, turn);
             var image = shape.SceneObject.AddComponent<Image>();
-            image.Sprite = Load(ArtParticles + sprite);
+            image.Sprite = Engine.Resources.RequireSprite(ArtParticles + sprite);
             image.Color = tint;
             image.RaycastTarget = false;
         }
@@ -166,7 +166,7 @@ public static class PhotoScene
         root.SizeDelta = Vector2.Zero;
         var frame = WindowRect("Frame", root, FrameBorder);
         var image = frame.SceneObject.AddComponent<Image>();
-        image.Sprite = Load(ArtFrame);
+        image.Sprite = Engine.Resources.RequireSprite(ArtFrame);
         image.Type = ImageType.Sliced;
         image.RaycastTarget = false;
         return root;
@@ -239,7 +239,7 @@ public static class PhotoScene
 
     static void AddSprite(ParticleEmitter emitter, string name)
     {
-        var sprite = Load(ArtParticles + name);
+        var sprite = Engine.Resources.RequireSprite(ArtParticles + name);
         if (sprite != null) emitter.Sprites.Add(sprite);
     }
 
@@ -250,7 +250,7 @@ public static class PhotoScene
         var white = SceneObject.CreateUI("WhiteScreen", layer.Transform);
         white.RectTransform!.Stretch();
         var image = white.AddComponent<Image>();
-        image.Sprite = Load(ArtFlash);
+        image.Sprite = Engine.Resources.RequireSprite(ArtFlash);
         image.Color = Color.White;
         white.SetActive(false);
         return (layer.Transform, white);
@@ -266,7 +266,7 @@ public static class PhotoScene
         var rt = tick.RectTransform!;
         rt.AnchoredPosition = place;
         var image = tick.AddComponent<Image>();
-        image.Sprite = Load(ArtTick);
+        image.Sprite = Engine.Resources.RequireSprite(ArtTick);
         image.SetNativeSize();
         image.RaycastTarget = false;
         var animator = tick.AddComponent<Animator>();
@@ -316,7 +316,7 @@ public static class PhotoScene
     {
         var button = SceneObject.CreateUI(name, parent);
         var image = button.AddComponent<Image>();
-        image.Sprite = Load(art);
+        image.Sprite = Engine.Resources.RequireSprite(art);
         image.SetNativeSize();
         button.AddComponent<Button>();
         button.AddComponent<ClickSound>().clipName = sound;
@@ -329,12 +329,5 @@ public static class PhotoScene
         var animator = button.AddComponent<Animator>();
         animator.AddState("pulse", new AnimationClip("pulse").Scale("",
             (0f, Vector3.One), (0.5f, new Vector3(1.08f, 1.08f, 1)), (1f, Vector3.One), (1.6f, Vector3.One)), loop: true);
-    }
-
-    static Sprite? Load(string path)
-    {
-        var sprite = Engine.Resources.LoadSprite(path);
-        if (sprite == null) Log.Error("Sprite not found at path [" + path + "]");
-        return sprite;
     }
 }

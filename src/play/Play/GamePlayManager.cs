@@ -64,17 +64,10 @@ public sealed partial class GamePlayManager : Component
         if (scrollPanel != null) scrollPanelStartPos = scrollPanel.Transform.Position;
         _characterIndex = Engine.Prefs.GetInt(CharacterIndexKey, 1);
         string index = _characterIndex.ToString(CultureInfo.InvariantCulture);
-        if (characterImage != null) characterImage.Sprite = LoadSprite(characterPath + index);
-        if (hairImage != null) hairImage.Sprite = LoadSprite(string.Format(CultureInfo.InvariantCulture, hairColorItemsPath, 0, _characterIndex));
+        if (characterImage != null) characterImage.Sprite = Engine.Resources.RequireSprite(characterPath + index);
+        if (hairImage != null) hairImage.Sprite = Engine.Resources.RequireSprite(string.Format(CultureInfo.InvariantCulture, hairColorItemsPath, 0, _characterIndex));
         CurrentPanelIndex = 0;
         BuildPanel(0);
-    }
-
-    static Sprite? LoadSprite(string path)
-    {
-        var sprite = Engine.Resources.LoadSprite(path);
-        if (sprite == null) Log.Error("Sprite not found at path [" + path + "]");
-        return sprite;
     }
 
     // ---- the strip ---------------------------------------------------------------------------

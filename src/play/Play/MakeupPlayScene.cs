@@ -65,7 +65,7 @@ public static class MakeupPlayScene
         var background = SceneObject.CreateUI("Background", screen.Transform);
         background.RectTransform!.Stretch();
         var backgroundImage = background.AddComponent<Image>();
-        backgroundImage.Sprite = Load(ArtBackground);
+        backgroundImage.Sprite = Engine.Resources.RequireSprite(ArtBackground);
         backgroundImage.RaycastTarget = false;
 
         int characterIndex = Engine.Prefs.GetInt(GamePlayManager.CharacterIndexKey, 1);
@@ -90,8 +90,8 @@ public static class MakeupPlayScene
         manager.characterImage = body;
         manager.hairImage = hair;
         manager.itemsContent = content;
-        manager.separator = Load(ArtSeparator);
-        manager.spongeThumb = Load(ArtSponge);
+        manager.separator = Engine.Resources.RequireSprite(ArtSeparator);
+        manager.spongeThumb = Engine.Resources.RequireSprite(ArtSponge);
         manager.firstItemTemplate = BuildItemTemplate();
         manager.scrollPanel = strip;
         manager.playButton = play.GetComponent<Button>();
@@ -183,7 +183,7 @@ public static class MakeupPlayScene
         rt.Pivot = new Vector2(0.5f, 0);
         rt.SizeDelta = new Vector2(0, StripHeight);
         var stripImage = strip.AddComponent<Image>(); // a raycast target: every touch on the strip reaches it
-        stripImage.Sprite = Load(ArtStrip);
+        stripImage.Sprite = Engine.Resources.RequireSprite(ArtStrip);
         stripImage.Type = ImageType.Sliced;
 
         var viewport = SceneObject.CreateUI("Viewport", strip.Transform).RectTransform!;
@@ -222,7 +222,7 @@ public static class MakeupPlayScene
         var indicator = SceneObject.CreateUI("Indicator", item.Transform);
         indicator.RectTransform!.Stretch();
         var ring = indicator.AddComponent<Image>();
-        ring.Sprite = Load(ArtIndicator);
+        ring.Sprite = Engine.Resources.RequireSprite(ArtIndicator);
         ring.RaycastTarget = false;
 
         var thumbnail = item.AddComponent<ThumbnailItem>();
@@ -276,7 +276,7 @@ public static class MakeupPlayScene
 
         var button = SceneObject.CreateUI(name, holder);
         var image = button.AddComponent<Image>();
-        image.Sprite = Load(art);
+        image.Sprite = Engine.Resources.RequireSprite(art);
         image.SetNativeSize();
         button.AddComponent<Button>();
         button.AddComponent<ClickSound>().clipName = sound;
@@ -286,18 +286,11 @@ public static class MakeupPlayScene
     /// <summary>The play button's holder turns it into the camera button: a pause, then a pop with the camera sprite.</summary>
     static void BecomeCamera(Animator animator)
     {
-        var camera = Load(ArtCamera);
+        var camera = Engine.Resources.RequireSprite(ArtCamera);
         var clip = new AnimationClip("becomeCamera")
             .Sprite("PlayButton", nativeSize: true, (0f, camera))
             .Scale("", (0f, new Vector3(0, 0, 1)), (0.35f, new Vector3(0, 0, 1)), (0.6f, new Vector3(1.18f, 1.18f, 1)),
                 (0.72f, new Vector3(0.94f, 0.94f, 1)), (0.82f, Vector3.One));
         animator.AddState("camera", clip);
-    }
-
-    static Sprite? Load(string path)
-    {
-        var sprite = Engine.Resources.LoadSprite(path);
-        if (sprite == null) Log.Error("Sprite not found at path [" + path + "]");
-        return sprite;
     }
 }

@@ -52,14 +52,14 @@ public static class ToolTemplate
         rt.Pivot = parent.RectTransform!.Pivot;
         var image = o.AddComponent<Image>();
         image.RaycastTarget = false;
-        if (spritePath != null) image.Sprite = Load(spritePath);
+        if (spritePath != null) image.Sprite = Engine.Resources.RequireSprite(spritePath);
         return image;
     }
 
     /// <summary>Shows a sprite at its native size with its own pivot.</summary>
     public static void Show(Image image, string spritePath)
     {
-        var sprite = Load(spritePath);
+        var sprite = Engine.Resources.RequireSprite(spritePath);
         if (sprite == null) return;
         image.Sprite = sprite;
         image.RectTransform!.Pivot = sprite.Pivot;
@@ -93,7 +93,7 @@ public static class ToolTemplate
         var glitter = o.AddComponent<ParticleEmitter>();
         glitter.PlayOnCreate = false;
         for (int i = 1; i <= 4; i++)
-            if (Load(GlitterArt + i.ToString(System.Globalization.CultureInfo.InvariantCulture)) is { } s) glitter.Sprites.Add(s);
+            if (Engine.Resources.RequireSprite(GlitterArt + i.ToString(System.Globalization.CultureInfo.InvariantCulture)) is { } s) glitter.Sprites.Add(s);
         glitter.Rate = 24f;
         glitter.MaxParticles = 40;
         glitter.Space = ParticleSpace.World;
@@ -108,12 +108,5 @@ public static class ToolTemplate
         glitter.SpawnArea = new Vector2(50, 30);
         if (seed != null) glitter.Seed = seed;
         return glitter;
-    }
-
-    static Sprite? Load(string path)
-    {
-        var sprite = Engine.Resources.LoadSprite(path);
-        if (sprite == null) Log.Error("Sprite not found at path [" + path + "]");
-        return sprite;
     }
 }

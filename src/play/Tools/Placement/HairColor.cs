@@ -56,9 +56,8 @@ public sealed class HairColor : ItemUser, ITriggerHandler2D
             int number = thumbnailItem?.ItemNumber ?? 0;
             int character = Engine.Prefs.GetInt("character index", 1);
             var path = string.Format(System.Globalization.CultureInfo.InvariantCulture, GamePlayManager.hairColorItemsPath, number, character);
-            var sprite = Engine.Resources.LoadSprite(path);
+            var sprite = Engine.Resources.RequireSprite(path);
             if (sprite != null) hair!.Sprite = sprite;
-            else Log.Error("Sprite not found at path [" + path + "]");
             if (lastUsedThumbnailItem.IsAlive() && lastUsedThumbnailItem != thumbnailItem) lastUsedThumbnailItem!.Appear();
             lastUsedThumbnailItem = thumbnailItem;
         }

@@ -61,12 +61,8 @@ public abstract class PlacementTool<TSelf> : ItemUser, ITriggerHandler2D where T
         if (image == null) return;
         int number = thumbnailItem?.ItemNumber ?? 0;
         var path = string.Format(System.Globalization.CultureInfo.InvariantCulture, ItemsPath, number);
-        var sprite = Engine.Resources.LoadSprite(path);
-        if (sprite == null)
-        {
-            Log.Error("Sprite not found at path [" + path + "]");
-            return;
-        }
+        var sprite = Engine.Resources.RequireSprite(path);
+        if (sprite == null) return;
         image.Sprite = sprite;
         image.SetNativeSize();
     }

@@ -89,11 +89,10 @@ public abstract class PaintingTool : ItemUser, ITriggerHandler2D
         var path = string.Format(System.Globalization.CultureInfo.InvariantCulture, itemsPath, number);
         var name = path[(path.LastIndexOf('/') + 1)..];
         if (zone.Sprite?.Name == name) return;
-        var sprite = Engine.Resources.LoadSprite(path);
+        var sprite = Engine.Resources.RequireSprite(path);
         if (sprite == null)
         {
             // Painting an empty sprite would draw a solid block over the face: leave the zone alone.
-            Log.Error("Sprite not found at path [" + path + "]");
             Target = null;
             return;
         }
