@@ -175,6 +175,18 @@ public static class HomeScene
         return o;
     }
 
+    /// <summary>A round button at its art's size with a click sound.</summary>
+    internal static SceneObject RoundButton(Transform parent, string name, string art, string sound)
+    {
+        var button = SceneObject.CreateUI(name, parent);
+        var image = button.AddComponent<Image>();
+        image.Sprite = Engine.Resources.RequireSprite(art);
+        image.SetNativeSize();
+        button.AddComponent<Button>();
+        button.AddComponent<ClickSound>().clipName = sound;
+        return button;
+    }
+
     /// <summary>An image of <paramref name="art"/> filling its object; touches pass through it.</summary>
     internal static Image Picture(SceneObject o, string art)
     {

@@ -80,7 +80,7 @@ public static class PhotoScene
         var frame = BuildFrame(spot);
 
         // The play-again button sits on the screen itself; the camera button in a holder that shrinks away after the photo.
-        var playAgain = RoundButton(screen.Transform, "PlayAginButton", ArtPlayAgain, PlayAgainSound);
+        var playAgain = HomeScene.RoundButton(screen.Transform, "PlayAginButton", ArtPlayAgain, PlayAgainSound);
         var playAgainRect = playAgain.RectTransform!;
         playAgainRect.AnchorMin = playAgainRect.AnchorMax = new Vector2(0, 0);
         playAgainRect.AnchoredPosition = new Vector2(170, 190);
@@ -88,7 +88,7 @@ public static class PhotoScene
         cameraHolder.AnchorMin = cameraHolder.AnchorMax = landscape ? new Vector2(1, 0) : new Vector2(0.5f, 0);
         cameraHolder.AnchoredPosition = landscape ? new Vector2(-190, 200) : new Vector2(0, 200);
         cameraHolder.SizeDelta = new Vector2(240, 240);
-        var camera = RoundButton(cameraHolder, "SnapshotButton", ArtCamera, CameraSound);
+        var camera = HomeScene.RoundButton(cameraHolder, "SnapshotButton", ArtCamera, CameraSound);
         Pulse(camera);
 
         var particles = BuildParticles(screen.Transform, layout.spot);
@@ -310,18 +310,6 @@ public static class PhotoScene
     }
 
     // ---- buttons -------------------------------------------------------------------------------
-
-    /// <summary>A round button at its art's size with a click sound.</summary>
-    static SceneObject RoundButton(Transform parent, string name, string art, string sound)
-    {
-        var button = SceneObject.CreateUI(name, parent);
-        var image = button.AddComponent<Image>();
-        image.Sprite = Engine.Resources.RequireSprite(art);
-        image.SetNativeSize();
-        button.AddComponent<Button>();
-        button.AddComponent<ClickSound>().clipName = sound;
-        return button;
-    }
 
     /// <summary>A gentle, endless pulse that invites a press.</summary>
     static void Pulse(SceneObject button)

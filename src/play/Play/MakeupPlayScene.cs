@@ -269,18 +269,8 @@ public static class MakeupPlayScene
     /// <summary>A round button inside a holder (the holder shrinks or animates; the button is pressed).</summary>
     static SceneObject RoundButton(Transform screen, string name, string art, Vector2 anchor, Vector2 position, string sound)
     {
-        var holder = SceneObject.CreateUI(name + "Holder", screen).RectTransform!;
-        holder.AnchorMin = holder.AnchorMax = anchor;
-        holder.AnchoredPosition = position;
-        holder.SizeDelta = new Vector2(240, 240);
-
-        var button = SceneObject.CreateUI(name, holder);
-        var image = button.AddComponent<Image>();
-        image.Sprite = Engine.Resources.RequireSprite(art);
-        image.SetNativeSize();
-        button.AddComponent<Button>();
-        button.AddComponent<ClickSound>().clipName = sound;
-        return button;
+        var holder = HomeScene.Holder(screen, name + "Holder", anchor, position, new Vector2(240, 240));
+        return HomeScene.RoundButton(holder.Transform, name, art, sound);
     }
 
     /// <summary>The play button's holder turns it into the camera button: a pause, then a pop with the camera sprite.</summary>
