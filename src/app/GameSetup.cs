@@ -15,14 +15,7 @@ public static class GameSetup
         Engine.Resources.RegisterTemplate(MivoAds.FirebaseManager.TEMPLATE_PATH, MivoAds.FirebaseManager.CreateTemplate);
         var extra = SettingsFiles.LoadExtra(settingsFolder, path => Engine.Resources.LoadTemplate(path));
         var templates = StartScene.Templates.Create(main, extra);
-        MivoNotification.AddToTemplate(templates.WindowManager);
-        AndroidDialog.AddToTemplate(templates.WindowManager);
-        WindowManager.RegisterWindow(Constants.WindowsNames.ForParents, ForParents.CreateTemplate);
-        WindowManager.RegisterWindow(Constants.WindowsNames.PrivacyPolicy, PrivacyPolicy.CreateTemplate);
-        WindowManager.RegisterWindow(Constants.WindowsNames.TermsOfUse, TermsOfUse.CreateTemplate);
-        WindowManager.RegisterWindow(Constants.WindowsNames.Message, Message.CreateTemplate);
-        WindowManager.RegisterWindow(Constants.WindowsNames.RateUs, RateUs.CreateTemplate);
-        WindowManager.RegisterWindow(Constants.WindowsNames.MoreGames, MoreGames.CreateTemplate);
+        AddWindows(templates.WindowManager);
 
         scenes.Add(Constants.ScenesNames.Start, s =>
         {
@@ -38,5 +31,21 @@ public static class GameSetup
         scenes.Add(MakeupPlayScene.SceneName, MakeupPlayScene.Build);
         scenes.Add(PhotoScene.SceneName, PhotoScene.Build);
         scenes.Add(Constants.ScenesNames.Languages, LanguagesScene.Build);
+    }
+
+    /// <summary>
+    /// Gives the window manager's template its banner and exit dialog, and registers every window the game
+    /// opens by name (their templates are built on first use).
+    /// </summary>
+    public static void AddWindows(SceneObject windowManagerTemplate)
+    {
+        MivoNotification.AddToTemplate(windowManagerTemplate);
+        AndroidDialog.AddToTemplate(windowManagerTemplate);
+        WindowManager.RegisterWindow(Constants.WindowsNames.ForParents, ForParents.CreateTemplate);
+        WindowManager.RegisterWindow(Constants.WindowsNames.PrivacyPolicy, PrivacyPolicy.CreateTemplate);
+        WindowManager.RegisterWindow(Constants.WindowsNames.TermsOfUse, TermsOfUse.CreateTemplate);
+        WindowManager.RegisterWindow(Constants.WindowsNames.Message, Message.CreateTemplate);
+        WindowManager.RegisterWindow(Constants.WindowsNames.RateUs, RateUs.CreateTemplate);
+        WindowManager.RegisterWindow(Constants.WindowsNames.MoreGames, MoreGames.CreateTemplate);
     }
 }

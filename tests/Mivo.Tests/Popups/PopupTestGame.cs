@@ -22,13 +22,7 @@ sealed class PopupTestGame : IDisposable
         var extra = new GameExtraSettings { defaultCloseWindowSound = "window_close" };
         extra.nameBackScene["Home"] = new BackSceneLoadConfig { backScene = WindowManager.ANDROID_DIALOG };
         var templates = StartScene.Templates.Create(settings ?? new GameSettings { androidIdentifier = "com.mivo.test" }, extra);
-        MivoNotification.AddToTemplate(templates.WindowManager);
-        AndroidDialog.AddToTemplate(templates.WindowManager);
-        WindowManager.RegisterWindow(Constants.WindowsNames.ForParents, ForParents.CreateTemplate);
-        WindowManager.RegisterWindow(Constants.WindowsNames.PrivacyPolicy, PrivacyPolicy.CreateTemplate);
-        WindowManager.RegisterWindow(Constants.WindowsNames.TermsOfUse, TermsOfUse.CreateTemplate);
-        WindowManager.RegisterWindow(Constants.WindowsNames.Message, Message.CreateTemplate);
-        WindowManager.RegisterWindow(Constants.WindowsNames.RateUs, RateUs.CreateTemplate);
+        Mivo.App.GameSetup.AddWindows(templates.WindowManager);
         list.Add("Start", _ => { })
             .Add("Home", s =>
             {
