@@ -95,16 +95,7 @@ internal sealed class HomeGame : IDisposable
     }
 
     /// <summary>Taps the centre of the named object through the event system: down, a frame, up, a frame.</summary>
-    public void Tap(string name)
-    {
-        var o = Find(name) ?? throw new InvalidOperationException($"No active object '{name}'.");
-        var r = o.RectTransform!.WorldRect;
-        var p = new Vector2(r.x + r.width / 2, r.y + r.height / 2);
-        Host.Engine.Inject(new PlatformEvent(PlatformEventKind.PointerDown, 0, p));
-        Host.Frames(1);
-        Host.Engine.Inject(new PlatformEvent(PlatformEventKind.PointerUp, 0, p));
-        Host.Frames(1);
-    }
+    public void Tap(string name) => Host.Tap(Find(name) ?? throw new InvalidOperationException($"No active object '{name}'."));
 
     /// <summary>The analytics events logged so far: name and parameters as text.</summary>
     public static List<(string name, Dictionary<string, string> parameters)> Events()

@@ -86,15 +86,7 @@ sealed class MoreGamesTestGame : IDisposable
     public static T Part<T>(SceneObject o, string path) where T : Component => o.Transform.Find(path)!.SceneObject.GetComponent<T>()!;
 
     /// <summary>Taps the centre of an object's rectangle through the event system.</summary>
-    public void Tap(SceneObject o)
-    {
-        var r = o.RectTransform!.WorldRect;
-        var p = new Vector2(r.x + r.width / 2, r.y + r.height / 2);
-        Host.Engine.Inject(new PlatformEvent(PlatformEventKind.PointerDown, 0, p));
-        Host.Frames(1);
-        Host.Engine.Inject(new PlatformEvent(PlatformEventKind.PointerUp, 0, p));
-        Host.Frames(1);
-    }
+    public void Tap(SceneObject o) => Host.Tap(o);
 
     /// <summary>Answers the parental gate once it shows: right or wrong.</summary>
     public void Answer(bool right)

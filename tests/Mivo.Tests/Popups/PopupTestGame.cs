@@ -54,21 +54,9 @@ sealed class PopupTestGame : IDisposable
     }
 
     /// <summary>Taps the centre of an object's rectangle through the event system.</summary>
-    public void Tap(SceneObject o) => TapAt(Centre(o));
+    public void Tap(SceneObject o) => Host.Tap(o);
 
-    public void TapAt(Vector2 p)
-    {
-        Host.Engine.Inject(new PlatformEvent(PlatformEventKind.PointerDown, 0, p));
-        Host.Frames(1);
-        Host.Engine.Inject(new PlatformEvent(PlatformEventKind.PointerUp, 0, p));
-        Host.Frames(1);
-    }
-
-    static Vector2 Centre(SceneObject o)
-    {
-        var r = o.RectTransform!.WorldRect;
-        return new Vector2(r.x + r.width / 2, r.y + r.height / 2);
-    }
+    public void TapAt(Vector2 p) => Host.Tap(p);
 
     /// <summary>The first active object named <paramref name="name"/> under the window manager, else null.</summary>
     public static SceneObject? Find(string name) => Find(Manager.Transform, name);

@@ -52,14 +52,7 @@ sealed class SplashRun : IDisposable
     }
 
     /// <summary>A tap in the middle of the screen: pointer down, a frame, pointer up, a frame.</summary>
-    public void Tap()
-    {
-        var centre = new Vector2(Engine.Screen.Width / 2f, Engine.Screen.Height / 2f);
-        Host.Engine.Inject(new PlatformEvent(PlatformEventKind.PointerDown, 0, centre));
-        Host.Frames(1);
-        Host.Engine.Inject(new PlatformEvent(PlatformEventKind.PointerUp, 0, centre));
-        Host.Frames(1);
-    }
+    public void Tap() => Host.Tap(new Vector2(Engine.Screen.Width / 2f, Engine.Screen.Height / 2f));
 
     public int Count(string clip) => Sounds.Count(s => s.Clip == clip);
 

@@ -37,6 +37,28 @@ public sealed class TestHost : IDisposable
 
     public void Seconds(float s) => Frames((int)MathF.Ceiling(s * 60f - 1e-3f));
 
+    public void Down(System.Numerics.Vector2 p, int pointer = 0) => Engine.Inject(new PlatformEvent(PlatformEventKind.PointerDown, pointer, p));
+    public void Move(System.Numerics.Vector2 p, int pointer = 0) => Engine.Inject(new PlatformEvent(PlatformEventKind.PointerMove, pointer, p));
+    public void Up(System.Numerics.Vector2 p, int pointer = 0) => Engine.Inject(new PlatformEvent(PlatformEventKind.PointerUp, pointer, p));
+
+    /// <summary>Pointer down, one frame, pointer up, one frame.</summary>
+    public void Tap(System.Numerics.Vector2 p)
+    {
+        Down(p); Frames(1);
+        Up(p); Frames(1);
+    }
+
+    /// <summary>A tap at the centre of the object's rectangle.</summary>
+    public void Tap(SceneObject o) => Tap(o.RectTransform!.WorldRect.Center);
+
+    /// <summary>Down at <paramref name="from"/>, a straight move with one event a frame, up at <paramref name="to"/>.</summary>
+    public void Drag(System.Numerics.Vector2 from, System.Numerics.Vector2 to, int frames = 10, bool release = true)
+    {
+        Down(from); Frames(1);
+        for (int i = 1; i <= frames; i++) { Move(System.Numerics.Vector2.Lerp(from, to, i / (float)frames)); Frames(1); }
+        if (release) { Up(to); Frames(1); }
+    }
+
     public IEnumerable<string> Errors => Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
 
     public void Dispose() => Engine.Dispose();

@@ -33,23 +33,4 @@ internal static class UiTestScene
         var rt = Rect(name, parent, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), position, size);
         return rt.SceneObject.AddComponent<Image>();
     }
-
-    public static void Down(this TestHost host, Vector2 p, int pointer = 0) => host.Engine.Inject(new PlatformEvent(PlatformEventKind.PointerDown, pointer, p));
-    public static void Move(this TestHost host, Vector2 p, int pointer = 0) => host.Engine.Inject(new PlatformEvent(PlatformEventKind.PointerMove, pointer, p));
-    public static void Up(this TestHost host, Vector2 p, int pointer = 0) => host.Engine.Inject(new PlatformEvent(PlatformEventKind.PointerUp, pointer, p));
-
-    /// <summary>Pointer down, one frame, pointer up, one frame.</summary>
-    public static void Tap(this TestHost host, Vector2 p)
-    {
-        host.Down(p); host.Frames(1);
-        host.Up(p); host.Frames(1);
-    }
-
-    /// <summary>Down at <paramref name="from"/>, a straight move with one event a frame, up at <paramref name="to"/>.</summary>
-    public static void Drag(this TestHost host, Vector2 from, Vector2 to, int frames = 10, bool release = true)
-    {
-        host.Down(from); host.Frames(1);
-        for (int i = 1; i <= frames; i++) { host.Move(Vector2.Lerp(from, to, i / (float)frames)); host.Frames(1); }
-        if (release) { host.Up(to); host.Frames(1); }
-    }
 }

@@ -80,15 +80,7 @@ sealed class WindowTestGame : IDisposable
     }
 
     /// <summary>Taps the centre of an object's rectangle through the event system.</summary>
-    public void Tap(SceneObject o)
-    {
-        var r = o.RectTransform!.WorldRect;
-        var p = new Vector2(r.x + r.width / 2, r.y + r.height / 2);
-        Host.Engine.Inject(new PlatformEvent(PlatformEventKind.PointerDown, 0, p));
-        Host.Frames(1);
-        Host.Engine.Inject(new PlatformEvent(PlatformEventKind.PointerUp, 0, p));
-        Host.Frames(1);
-    }
+    public void Tap(SceneObject o) => Host.Tap(o);
 
     public string[] Children => Manager.Transform.Children.Select(c => c.SceneObject.Name).ToArray();
 
