@@ -33,11 +33,17 @@ public static class WindowBuilder
         return o;
     }
 
-    /// <summary>An image of the sprite at <paramref name="path"/> (nine-sliced when <paramref name="sliced"/>), or of <paramref name="fallback"/> without it.</summary>
-    public static Image Picture(SceneObject o, string path, Color fallback, bool sliced = false)
+    /// <summary>
+    /// An image of the sprite at <paramref name="path"/> (nine-sliced when <paramref name="sliced"/>), or of
+    /// <paramref name="fallback"/> without it. A <paramref name="pixelsPerUnit"/> above 0 draws a denser copy:
+    /// the same art smaller (a nine-slice rim of 70 pixels at 200 pixels per unit is 35 units wide).
+    /// </summary>
+    public static Image Picture(SceneObject o, string path, Color fallback, bool sliced = false, float pixelsPerUnit = 0)
     {
         var image = o.AddComponent<Image>();
         var sprite = Engine.Resources.LoadSprite(path);
+        if (sprite != null && pixelsPerUnit > 0)
+            sprite = new Sprite(sprite.Name, sprite.Texture, sprite.PixelRect, sprite.Pivot, sprite.Border, pixelsPerUnit);
         image.Sprite = sprite;
         if (sprite == null) image.Color = fallback;
         else if (sliced) image.Type = ImageType.Sliced;

@@ -44,19 +44,19 @@ public static class LanguagesScene
 
         var dim = SceneObject.CreateUI("Dim", screen.Transform);
         dim.RectTransform!.Stretch();
-        Picture(dim, ArtDim, Color.White).Color = Dim; // a raycast target: touches never reach the scene underneath
+        WindowBuilder.Picture(dim, ArtDim, Color.White).Color = Dim; // a raycast target: touches never reach the scene underneath
 
         var bg = SceneObject.CreateUI("Background", screen.Transform);
         Inset(bg, PanelMargin, PanelMargin, PanelMargin, PanelMargin);
-        var panel = Picture(bg, ArtWindow, new Color(1f, 0.97f, 0.94f, 1), sliced: true);
+        var panel = WindowBuilder.Picture(bg, ArtWindow, new Color(1f, 0.97f, 0.94f, 1), sliced: true);
         panel.Color = PanelTint;
 
         var ribbon = SceneObject.CreateUI("TitleRibbon", screen.Transform);
-        Place(ribbon, new Vector2(0.5f, 1), new Vector2(0, -PanelMargin - 100), new Vector2(640, 150));
-        Picture(ribbon, ArtRibbon, new Color(1f, 0.45f, 0.65f, 1), sliced: true).RaycastTarget = false;
+        WindowBuilder.Place(ribbon, new Vector2(0.5f, 1), new Vector2(0, -PanelMargin - 100), new Vector2(640, 150));
+        WindowBuilder.Picture(ribbon, ArtRibbon, new Color(1f, 0.45f, 0.65f, 1), sliced: true).RaycastTarget = false;
 
         var title = SceneObject.CreateUI("Title", ribbon.Transform);
-        Place(title, new Vector2(0.5f, 0.5f), new Vector2(0, 6), new Vector2(440, 100));
+        WindowBuilder.Place(title, new Vector2(0.5f, 0.5f), new Vector2(0, 6), new Vector2(440, 100));
         var titleText = title.AddComponent<Text>();
         titleText.FontSize = 68;
         titleText.FontStyle = FontStyle.Bold;
@@ -74,7 +74,7 @@ public static class LanguagesScene
         var area = SceneObject.CreateUI("FlagsArea", screen.Transform);
         Inset(area, PanelMargin + 44, PanelMargin + 44, PanelMargin + 44, PanelMargin + 250);
         var container = SceneObject.CreateUI("FlagsContainer", area.Transform);
-        Place(container, new Vector2(0.5f, 0.5f), Vector2.Zero, TileSize);
+        WindowBuilder.Place(container, new Vector2(0.5f, 0.5f), Vector2.Zero, TileSize);
         var grid = container.AddComponent<GridLayoutGroup>();
         grid.CellSize = TileSize;
         grid.Spacing = new Vector2(22, 24);
@@ -100,15 +100,6 @@ public static class LanguagesScene
         screen.SetActive(true);
     }
 
-    static void Place(SceneObject o, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var r = o.RectTransform!;
-        r.AnchorMin = anchor;
-        r.AnchorMax = anchor;
-        r.AnchoredPosition = position;
-        r.SizeDelta = size;
-    }
-
     /// <summary>Stretches over the parent, inset by the given distances.</summary>
     static void Inset(SceneObject o, float left, float right, float bottom, float top)
     {
@@ -118,25 +109,11 @@ public static class LanguagesScene
         r.OffsetMax = new Vector2(-right, -top);
     }
 
-    static Image Picture(SceneObject o, string path, Color fallback, bool sliced = false, float pixelsPerUnit = 0)
-    {
-        var image = o.AddComponent<Image>();
-        var sprite = Engine.Resources.LoadSprite(path);
-        // A denser copy draws the same art smaller: a nine-slice rim of 70 pixels at 200 pixels per unit is 35 units wide.
-        if (sprite != null && pixelsPerUnit > 0)
-            sprite = new Sprite(sprite.Name, sprite.Texture, sprite.PixelRect, sprite.Pivot, sprite.Border, pixelsPerUnit);
-        image.Sprite = sprite;
-        if (sprite == null) image.Color = fallback;
-        else if (sliced) image.Type = ImageType.Sliced;
-        return image;
-    }
-
     static SceneObject RoundButton(string name, SceneObject parent, string art, Vector2 anchor, Vector2 position, float size, Color fallback)
     {
         var o = SceneObject.CreateUI(name, parent.Transform);
-        Place(o, anchor, position, new Vector2(size, size));
-        var image = Picture(o, art, fallback);
-        o.AddComponent<Button>().TargetGraphic = image;
+        WindowBuilder.Place(o, anchor, position, new Vector2(size, size));
+        WindowBuilder.ImageButton(o, art, fallback);
         return o;
     }
 
@@ -150,17 +127,17 @@ public static class LanguagesScene
     {
         var tile = SceneObject.CreateTemplate("FlagCube", ui: true);
         tile.RectTransform!.SizeDelta = TileSize;
-        var background = Picture(tile, ArtTile, Color.White, sliced: true, pixelsPerUnit: 200);
+        var background = WindowBuilder.Picture(tile, ArtTile, Color.White, sliced: true, pixelsPerUnit: 200);
         var button = tile.AddComponent<Button>();
         button.TargetGraphic = background;
         button.DisabledColor = Unavailable;
 
         var frame = SceneObject.CreateUI("FlagFrame", tile.Transform);
-        Place(frame, new Vector2(0.5f, 0.5f), new Vector2(0, 34), new Vector2(186, 138));
-        Picture(frame, ArtFlagFrame, Color.White, sliced: true, pixelsPerUnit: 200).RaycastTarget = false;
+        WindowBuilder.Place(frame, new Vector2(0.5f, 0.5f), new Vector2(0, 34), new Vector2(186, 138));
+        WindowBuilder.Picture(frame, ArtFlagFrame, Color.White, sliced: true, pixelsPerUnit: 200).RaycastTarget = false;
 
         var flagObject = SceneObject.CreateUI("Flag", tile.Transform);
-        Place(flagObject, new Vector2(0.5f, 0.5f), new Vector2(0, 34), new Vector2(160, 112));
+        WindowBuilder.Place(flagObject, new Vector2(0.5f, 0.5f), new Vector2(0, 34), new Vector2(160, 112));
         var flag = flagObject.AddComponent<Image>();
         flag.RaycastTarget = false;
         flag.Material = UiMaterial.Grayscale;
@@ -168,7 +145,7 @@ public static class LanguagesScene
         // Name images are 64 high and up to 300 wide; at this scale the widest that keep it are 180 wide,
         // the width to which wider ones shrink, so every name fits inside the card's rim.
         var textObject = SceneObject.CreateUI("Text", tile.Transform);
-        Place(textObject, new Vector2(0.5f, 0.5f), new Vector2(0, -76), new Vector2(180, 64));
+        WindowBuilder.Place(textObject, new Vector2(0.5f, 0.5f), new Vector2(0, -76), new Vector2(180, 64));
         textObject.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
         var text = textObject.AddComponent<Image>();
         text.RaycastTarget = false;
@@ -176,8 +153,8 @@ public static class LanguagesScene
 
         var count = SceneObject.CreateUI("LangsCount", tile.Transform);
         // The pill and the text share the rectangle; the text's largest size keeps it clear of the pill's round ends.
-        Place(count, new Vector2(0.5f, 0.5f), new Vector2(0, -76), new Vector2(206, 60));
-        Picture(count, ArtCountPill, new Color(1f, 0.45f, 0.65f, 1), sliced: true, pixelsPerUnit: 230).RaycastTarget = false;
+        WindowBuilder.Place(count, new Vector2(0.5f, 0.5f), new Vector2(0, -76), new Vector2(206, 60));
+        WindowBuilder.Picture(count, ArtCountPill, new Color(1f, 0.45f, 0.65f, 1), sliced: true, pixelsPerUnit: 230).RaycastTarget = false;
         var countText = count.AddComponent<Text>();
         countText.FontSize = 27;
         countText.FontStyle = FontStyle.Bold;
@@ -193,17 +170,17 @@ public static class LanguagesScene
 
         var selected = SceneObject.CreateUI("Selected", tile.Transform);
         Inset(selected, -7, -7, -5, -7);
-        var ring = Picture(selected, ArtSelected, new Color(1f, 0.80f, 0.25f, 0.6f), sliced: true, pixelsPerUnit: 170);
+        var ring = WindowBuilder.Picture(selected, ArtSelected, new Color(1f, 0.80f, 0.25f, 0.6f), sliced: true, pixelsPerUnit: 170);
         ring.RaycastTarget = false;
         var tick = SceneObject.CreateUI("Tick", selected.Transform);
-        Place(tick, new Vector2(1, 1), new Vector2(-10, -10), new Vector2(70, 70));
-        Picture(tick, ArtTick, new Color(0.35f, 0.75f, 0.40f, 1)).RaycastTarget = false;
+        WindowBuilder.Place(tick, new Vector2(1, 1), new Vector2(-10, -10), new Vector2(70, 70));
+        WindowBuilder.Picture(tick, ArtTick, new Color(0.35f, 0.75f, 0.40f, 1)).RaycastTarget = false;
         selected.AddComponent<FlipLayout>();
         selected.SetActive(false);
 
         var soon = SceneObject.CreateUI("Soon", tile.Transform);
-        Place(soon, new Vector2(1, 1), new Vector2(-14, -14), new Vector2(74, 74));
-        Picture(soon, ArtSoon, new Color(0.72f, 0.66f, 0.78f, 1)).RaycastTarget = false;
+        WindowBuilder.Place(soon, new Vector2(1, 1), new Vector2(-14, -14), new Vector2(74, 74));
+        WindowBuilder.Picture(soon, ArtSoon, new Color(0.72f, 0.66f, 0.78f, 1)).RaycastTarget = false;
 
         tile.AddComponent<FlipLayout>();
         var controller = tile.AddComponent<FlagCubeController>();
