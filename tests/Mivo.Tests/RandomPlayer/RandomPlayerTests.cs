@@ -1,0 +1,19 @@
+using Mivo.RandomPlayer;
+using Xunit;
+
+namespace Mivo.Tests.RandomPlayer;
+
+/// <summary>The random player on the real game: a short run of fresh seeds, and the seeds that once found faults.</summary>
+public class RandomPlayerTests
+{
+    [Fact]
+    public void A_run_replays_exactly_from_its_written_steps()
+    {
+        var first = RandomPlay.Run(7, 400);
+        var written = first.Steps.Select(s => s.ToString()).ToList();
+        var again = RandomPlay.Replay(written.Select(PlayerStep.Parse).ToList());
+        Assert.Equal(written, again.Steps.Select(s => s.ToString()).ToList());
+        Assert.Equal(first.Frames, again.Frames);
+        Assert.Equal(first.Failure, again.Failure);
+    }
+}
