@@ -6,6 +6,15 @@ namespace Mivo.Tests.RandomPlayer;
 /// <summary>The random player on the real game: a short run of fresh seeds, and the seeds that once found faults.</summary>
 public class RandomPlayerTests
 {
+    /// <summary>Seeds that once found a fault, with enough steps to reach it.</summary>
+    [Theory]
+    [InlineData(2, 600)] // a thumbnail held across a panel change left its tool behind
+    public void Seeds_that_once_found_faults_pass(int seed, int steps)
+    {
+        var result = RandomPlay.Run(seed, steps);
+        Assert.True(result.Passed, result.Report());
+    }
+
     [Fact]
     public void A_run_replays_exactly_from_its_written_steps()
     {
