@@ -9,6 +9,8 @@ public class RandomPlayerTests
     /// <summary>Seeds that once found a fault, with enough steps to reach it.</summary>
     [Theory]
     [InlineData(2, 600)] // a thumbnail held across a panel change left its tool behind
+    [InlineData(30, 1000)] // a second eye colour dropped while the first still slid rested beside the eyes
+    [InlineData(5, 1200)] // the same with earrings
     public void Seeds_that_once_found_faults_pass(int seed, int steps)
     {
         var result = RandomPlay.Run(seed, steps);

@@ -118,6 +118,9 @@ public abstract class PlacementTool<TSelf> : ItemUser, ITriggerHandler2D where T
             coliderScaleByWrongAnswers = 1;
             PlayUseSound();
             target!.Sprite = image?.Sprite;
+            // A drop while the previous item still slides: that slide ends at its place first, so the
+            // new slide heads for the zone's own place and not for wherever the image was on its way.
+            Engine.Tweens.StopAll(target.SceneObject, complete: true);
             var home = target.Transform.Position;
             target.Transform.Position = Transform.Position;
             Engine.Tweens.Move(target.Transform, home, snapTime).SetEase(Ease.Linear);
