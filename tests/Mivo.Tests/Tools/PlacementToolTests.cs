@@ -100,6 +100,26 @@ public class PlacementToolTests
     }
 
     [Theory]
+    [InlineData(false, true)]  // reaches the eyes, and the finger lifts before the physics step reports it
+    [InlineData(true, false)]  // leaves the eyes, and the finger lifts before the physics step reports it
+    public void A_drop_is_judged_by_where_the_tool_is_when_the_finger_lifts(bool startOverEyes, bool hit)
+    {
+        using var stage = new ToolStage();
+        var eyes = stage.Zone(Zones.Names.EyeColor, Zones.Tags.Eyes, Eyes, EyesSize, alpha: 1);
+        var thumb = stage.Thumb(1, EyeColor.CreateTemplate(), ToolStage.ThumbSprite(3, 1));
+        stage.Begin(thumb, Away);
+        stage.Move(thumb, startOverEyes ? Eyes : Away + new Vector2(0, 10));
+
+        stage.Pointer.Position = startOverEyes ? Away : Eyes;
+        thumb.DragMove(stage.Pointer); // no physics step between this movement and the release
+        stage.Release(thumb);
+
+        Assert.Equal(hit ? "item_3_1" : null, eyes.Sprite?.Name);
+        Assert.Equal(hit ? 1 : 4, PlacementTool<EyeColor>.SizeFactor);
+        Assert.Equal(!hit, thumb.SceneObject.GetComponent<Image>()!.Enabled);
+    }
+
+    [Theory]
     [InlineData(0.0f)]
     [InlineData(0.1f)]
     [InlineData(0.25f)]
