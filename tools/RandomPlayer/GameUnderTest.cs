@@ -25,6 +25,7 @@ public sealed class GameUnderTest : IDisposable
         var settings = Path.Combine(assets, "Settings");
         dataDir = Directory.CreateTempSubdirectory("mivo-random-play").FullName;
         Log.Clear();
+        PlacementTool.ForgetRun(); // every run is a new game, as a new process would be
         previousOpener = Utils.UrlOpener;
         Utils.UrlOpener = new LinkRecorder(OpenedLinks);
         var scenes = new BuildList();

@@ -24,7 +24,7 @@ public sealed class HairColor : PlacementTool
             image.Sprite = thumbnailItem?.SceneObject.GetComponent<Image>()?.Sprite;
     }
 
-    public override void Release(PointerEventData? pointer)
+    protected override void Drop()
     {
         if (isInsideCol && hair.IsAlive())
         {
@@ -37,7 +37,6 @@ public sealed class HairColor : PlacementTool
             if (lastUsedThumbnailItem.IsAlive() && lastUsedThumbnailItem != thumbnailItem) lastUsedThumbnailItem!.Appear();
             lastUsedThumbnailItem = thumbnailItem;
         }
-        base.Release(pointer);
     }
 
     /// <summary>The tool template of the hair colour panel: the thumbnail's picture in a glowing ring.</summary>

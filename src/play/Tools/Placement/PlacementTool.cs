@@ -17,6 +17,20 @@ public abstract class PlacementTool : ItemUser, ITriggerHandler2D
     [NotCopied] Trigger2D? area;
     [NotCopied] List<Trigger2D>? zones;
 
+    /// <summary>
+    /// Forgets what the placement tools keep for the whole run (the targets' size factor, the targets
+    /// found, the thumbnails last placed), for a new game started in the same process (tests, the
+    /// random player).
+    /// </summary>
+    internal static void ForgetRun()
+    {
+        coliderScaleByWrongAnswers = 1;
+        EyeColor.lastUsedThumbnailItem = null; EyeColor.targetCollider = null;
+        Earings.lastUsedThumbnailItem = null; Earings.targetCollider = null;
+        HairAccessory.lastUsedThumbnailItem = null; HairAccessory.targetCollider = null;
+        HairColor.lastUsedThumbnailItem = null;
+    }
+
     /// <summary>The tag of the target zone.</summary>
     protected abstract string ZoneTag { get; }
 
@@ -39,6 +53,17 @@ public abstract class PlacementTool : ItemUser, ITriggerHandler2D
     }
 
     public override void DragEnd(PointerEventData? pointer) { }
+
+    /// <summary>The finger lifts: the contact is taken from where the tool is now, then the drop is decided.</summary>
+    public override void Release(PointerEventData? pointer)
+    {
+        FollowContact();
+        Drop();
+        base.Release(pointer);
+    }
+
+    /// <summary>Puts the item on when the tool is over its target (<see cref="isInsideCol"/>); the tool is removed after it.</summary>
+    protected abstract void Drop();
 
     public void OnTriggerStay2D(Trigger2D other)
     {

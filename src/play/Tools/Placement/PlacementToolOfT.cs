@@ -76,7 +76,7 @@ public abstract class PlacementTool<TSelf> : PlacementTool where TSelf : Placeme
         area.Size = baseColiderSize * coliderScaleByWrongAnswers;
     }
 
-    public override void Release(PointerEventData? pointer)
+    protected override void Drop()
     {
         var target = Target;
         if (isInsideCol && target.IsAlive())
@@ -95,7 +95,6 @@ public abstract class PlacementTool<TSelf> : PlacementTool where TSelf : Placeme
         }
         else coliderScaleByWrongAnswers = Grow(coliderScaleByWrongAnswers, MissFactor);
         if (targetCollider.IsAlive()) targetCollider!.Size = baseColiderSize * coliderScaleByWrongAnswers;
-        base.Release(pointer);
     }
 
     /// <summary>The factor times <paramref name="by"/>, held at the largest integer instead of wrapping round.</summary>
