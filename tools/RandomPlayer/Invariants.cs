@@ -13,6 +13,7 @@ namespace Mivo.RandomPlayer;
 /// - the strip scrolls whenever no finger is down;
 /// - every placed item rests at its zone's own place once its slide has ended;
 /// - a placement tool let go over its target puts its item on, and one let go beside it does not;
+/// - the play scene shows the girl last chosen;
 /// - every scene change completes within a few seconds;
 /// - at most one window of each kind is open.
 /// </summary>
@@ -123,6 +124,12 @@ public sealed class Invariants : IDisposable
             if (manager != null)
                 foreach (var zone in GameView.Zones(manager))
                     if (SlidingZones.Contains(zone.Name)) homes[zone.Name] = (zone, zone.Transform.LocalPosition);
+        }
+        if (manager != null && !GameView.IsTransitionRunning)
+        {
+            string girl = "girl" + Engine.Prefs.GetInt(GamePlayManager.CharacterIndexKey, 1).ToString(CultureInfo.InvariantCulture);
+            if (manager.characterImage?.Sprite is { } body && body.Name != girl)
+                return $"the play scene shows '{body.Name}' but the stored choice is '{girl}'";
         }
         if (manager != null)
         {
