@@ -82,7 +82,7 @@ public static class Items
         draw(c);
     });
 
-    public static SKBitmap BlushImage(int item) => InZone(G.Cheeks, c => DrawBlush(c, Blush[item - 1], 1f));
+    public static SKBitmap BlushImage(int item) => InZone(G.CheekLeft, c => DrawBlush(c, Blush[item - 1], 1f));
 
     public static void DrawBlush(SKCanvas c, ItemLook look, float strength)
     {
@@ -125,7 +125,7 @@ public static class Items
         }
     }
 
-    public static SKBitmap ShadowImage(int item) => InZone(G.EyeLids, c => DrawShadow(c, Shadow[item - 1]));
+    public static SKBitmap ShadowImage(int item) => InZone(G.EyeLidLeft, c => DrawShadow(c, Shadow[item - 1]));
 
     public static void DrawShadow(SKCanvas c, ItemLook look)
     {
@@ -172,7 +172,7 @@ public static class Items
         }
     }
 
-    public static SKBitmap MascaraImage(int item) => InZone(G.Lashes, c => DrawMascara(c, Mascara[item - 1]));
+    public static SKBitmap MascaraImage(int item) => InZone(G.LashesLeft, c => DrawMascara(c, Mascara[item - 1]));
 
     public static void DrawMascara(SKCanvas c, ItemLook look)
     {
