@@ -257,4 +257,26 @@ public class ThumbnailDragTests
         // The right cheek shows the side's image mirrored.
         Assert.Equal(180f, right.Transform.LocalEulerAngles.Y, 3);
     }
+
+    [Theory]
+    [InlineData(540, 960, 3, Zones.Names.EyeColor)]
+    [InlineData(960, 540, 3, Zones.Names.EyeColor)]
+    [InlineData(960, 540, 6, Zones.Names.HairAccessory)]
+    [InlineData(960, 540, 7, Zones.Names.Earings)]
+    public void A_dragged_placement_item_has_the_size_it_will_have_once_placed(int width, int height, int panel, string zoneName)
+    {
+        using var play = new PlayScene(width: width, height: height);
+        for (int i = 0; i < panel; i++) { play.Host.Tap(play.Manager.playButton!.SceneObject); play.Host.Seconds(2f); }
+        Assert.Equal(panel, GamePlayManager.CurrentPanelIndex);
+        var from = PlayScene.Centre(play.Entry(2));
+        play.Host.Drag(from, from + new Vector2(0, 150), frames: 5, release: false);
+        play.Host.Frames(1);
+
+        var tool = ThumbnailItem.LiveTool!;
+        var zone = play.Manager.character!.Transform.GetChild(0).Find(zoneName)!.SceneObject;
+        var dragged = tool.RectTransform!.WorldRect.Size;
+        var placed = zone.RectTransform!.WorldRect.Size;
+        Assert.Equal(placed.X, dragged.X, 2);
+        Assert.Equal(placed.Y, dragged.Y, 2);
+    }
 }
