@@ -37,7 +37,8 @@ internal sealed class BenchGame : IDisposable
         MoreGamesManager.PortfolioUrl = "";
         MivoServerDataManager.ServerBaseUrl = "";
         Scenes = new BuildList();
-        Engine = new Engine(new HeadlessBackend(), new EngineOptions
+        var backend = new HeadlessBackend();
+        Engine = new Engine(backend, new EngineOptions
         {
             ProductName = string.IsNullOrWhiteSpace(main.productName) ? "Game" : main.productName,
             DataDirectory = dataDir,
@@ -45,8 +46,8 @@ internal sealed class BenchGame : IDisposable
             FixedStep = true,
             Width = 540,
             Height = 960,
-            PicturesDirectory = Path.Combine(dataDir, "Pictures"),
             Offline = true,
+            Services = DesktopServices.Create(dataDir, Path.Combine(dataDir, "Pictures"), false, backend.Images),
         }, Scenes);
         GameSetup.Setup(Scenes, settingsFolder, main);
         Engine.Boot(0);

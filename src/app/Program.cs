@@ -57,8 +57,9 @@ namespace Mivo.App
                     Fullscreen = options.Fullscreen,
                     Platform = options.Platform,
                     IsEditor = options.Editor,
-                    PicturesDirectory = Path.GetFullPath(options.PicturesDir ?? DesktopGallerySaver.DefaultPicturesDirectory()),
-                    DenyGallery = options.DenyGallery,
+                    Services = DesktopServices.Create(dataDir,
+                        Path.GetFullPath(options.PicturesDir ?? DesktopGallerySaver.DefaultPicturesDirectory()),
+                        options.DenyGallery, backend.Images),
                     Offline = options.Offline,
                 }, scenes);
 

@@ -2,6 +2,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Mivo.Platform;
+using Mivo.Platform.Desktop;
 using Mivo.Tests.Support;
 using MivoCore;
 

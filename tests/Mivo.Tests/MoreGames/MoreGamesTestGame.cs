@@ -26,7 +26,8 @@ sealed class MoreGamesTestGame : IDisposable
         GameSettings.AndroidStoreType store = GameSettings.AndroidStoreType.GooglePlay, Action<Transform>? home = null)
     {
         var list = new BuildList();
-        Host = new TestHost(list, dataDir: Served.DataDir, width: width, height: height);
+        Host = new TestHost(list, dataDir: Served.DataDir, width: width, height: height,
+            services: s => s with { UrlOpener = Opener, Packages = Packages });
         var portfolio = new List<object>();
         for (int i = 1; i <= games; i++)
         {
@@ -56,8 +57,6 @@ sealed class MoreGamesTestGame : IDisposable
                 canvas.AddComponent<Canvas>();
                 home?.Invoke(canvas.Transform);
             });
-        Utils.UrlOpener = Opener;
-        Utils.PackageManager = Packages;
         Host.Boot(1);
         Host.Frames(2);
         LoopbackFixture.Pump(Host, () => MoreGamesManager.instance is { startCompleted: true });
@@ -110,8 +109,6 @@ sealed class MoreGamesTestGame : IDisposable
 
     public void Dispose()
     {
-        Utils.UrlOpener = new DesktopUrlOpener();
-        Utils.PackageManager = new DesktopPackageManager();
         MoreGamesManager.PortfolioUrl = "";
         Host.Dispose();
         Served.Dispose();

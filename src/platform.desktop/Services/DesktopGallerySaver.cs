@@ -1,7 +1,7 @@
 // The desktop's photo gallery: PNG files in <pictures>/<album>/<name>.png.
 using System.Text;
 
-namespace Mivo.Platform;
+namespace Mivo.Platform.Desktop;
 
 /// <summary>
 /// Stores each photo as a PNG file in a folder per album under the pictures directory. Permission is
