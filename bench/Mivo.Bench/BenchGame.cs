@@ -33,9 +33,6 @@ internal sealed class BenchGame : IDisposable
         var settingsFolder = Path.Combine(assets, "Settings");
         var main = SettingsFiles.LoadMain(settingsFolder);
         dataDir = Directory.CreateTempSubdirectory("mivo-bench").FullName;
-        // What --offline does to the program's network wiring.
-        MoreGamesManager.PortfolioUrl = "";
-        MivoServerDataManager.ServerBaseUrl = "";
         Scenes = new BuildList();
         var backend = new HeadlessBackend();
         Engine = new Engine(backend, new EngineOptions
@@ -49,7 +46,8 @@ internal sealed class BenchGame : IDisposable
             Offline = true,
             Services = DesktopServices.Create(dataDir, Path.Combine(dataDir, "Pictures"), false, backend.Images),
         }, Scenes);
-        GameSetup.Setup(Scenes, settingsFolder, main);
+        // No portfolio URL: what --offline does to the program's network wiring.
+        GameSetup.Setup(Scenes, settingsFolder, main, portfolioUrl: "");
         Engine.Boot(0);
     }
 

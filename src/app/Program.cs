@@ -37,11 +37,9 @@ namespace Mivo.App
             using var logs = new LogFiles(dataDir);
 
             using var fileServer = StartMakerServer(options, assets);
-            MoreGamesManager.PortfolioUrl = options.Offline ? ""
+            string portfolioUrl = options.Offline ? ""
                 : options.PortfolioUrl ?? (fileServer != null ? fileServer.BaseUrl + "/" + MoreGamesManager.PORTFOLIO_FILE_NAME : "");
-            MivoServerDataManager.ServerBaseUrl = ServerBase(MoreGamesManager.PortfolioUrl);
-            // The addresses are process-wide: forget them when the run ends (tests run the game in-process).
-            try
+            // The engine ends (and saves) before the server and the log files it uses.
             {
                 IPlatformBackend backend = options.Headless ? new HeadlessBackend() : new DesktopBackend();
                 var scenes = new BuildList();
@@ -63,7 +61,7 @@ namespace Mivo.App
                     Offline = options.Offline,
                 }, scenes);
 
-                try { GameSetup.Setup(scenes, settingsFolder, main); }
+                try { GameSetup.Setup(scenes, settingsFolder, main, portfolioUrl); }
                 catch (SettingsFileException e)
                 {
                     Log.Error(e.Message);
@@ -81,18 +79,6 @@ namespace Mivo.App
                     engine.Run(options.Frames, options.Seconds);
                 return 0;
             }
-            finally
-            {
-                MoreGamesManager.PortfolioUrl = "";
-                MivoServerDataManager.ServerBaseUrl = "";
-            }
-        }
-
-        /// <summary>The server's base URL: the portfolio document's URL without its file name ("" without one).</summary>
-        static string ServerBase(string portfolioUrl)
-        {
-            int slash = portfolioUrl.LastIndexOf('/');
-            return slash > "https://".Length ? portfolioUrl[..slash] : "";
         }
 
         /// <summary>The port the sample content is served on when it is free, so cached images are found again.</summary>

@@ -26,9 +26,9 @@ public sealed class MivoServerDataManager : Component
 
     /// <summary>
     /// The base URL of the maker's server, put in place of "{server}" in the built-in document's texts
-    /// (set by the program; empty leaves the token as it is).
+    /// (set where the game is put together; empty leaves the token as it is).
     /// </summary>
-    public static string ServerBaseUrl = "";
+    public string serverBaseUrl = "";
 
     const string ServerToken = "{server}";
     static readonly JsonSerializerOptions RecordOptions = new() { IncludeFields = true };
@@ -76,7 +76,7 @@ public sealed class MivoServerDataManager : Component
         yield return GeneralImagePass();
     }
 
-    static JsonObject? ReadDocument()
+    JsonObject? ReadDocument()
     {
         var text = Engine.Resources.LoadText(DOCUMENT_PATH)?.Text;
         if (text == null)
@@ -84,7 +84,7 @@ public sealed class MivoServerDataManager : Component
             Log.Error("The built-in portfolio document '" + DOCUMENT_PATH + "' is missing.");
             return null;
         }
-        if (!string.IsNullOrEmpty(ServerBaseUrl)) text = text.Replace(ServerToken, ServerBaseUrl, StringComparison.Ordinal);
+        if (!string.IsNullOrEmpty(serverBaseUrl)) text = text.Replace(ServerToken, serverBaseUrl, StringComparison.Ordinal);
         try { return JsonNode.Parse(text) as JsonObject; }
         catch (JsonException e)
         {

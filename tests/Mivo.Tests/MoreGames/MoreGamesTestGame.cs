@@ -43,11 +43,11 @@ sealed class MoreGamesTestGame : IDisposable
         }
         // The server puts its address in place of "{server}" in the documents it serves.
         Served.Write(MoreGamesManager.PORTFOLIO_FILE_NAME, JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, object> { ["Games"] = portfolio }));
-        MoreGamesManager.PortfolioUrl = Served.Url(MoreGamesManager.PORTFOLIO_FILE_NAME);
 
         var templates = StartScene.Templates.Create(
             new GameSettings { androidStore = store, androidIdentifier = "com.mivo.test", schemeUrl = "mivotest" },
             new GameExtraSettings { defaultCloseWindowSound = "window_close" });
+        Mivo.App.GameSetup.ConnectPromotedGames(templates, Served.Url(MoreGamesManager.PORTFOLIO_FILE_NAME));
         WindowManager.RegisterWindow(Constants.WindowsNames.MoreGames, MoreGames.CreateTemplate);
         list.Add("Start", _ => { })
             .Add("Home", s =>
@@ -109,7 +109,6 @@ sealed class MoreGamesTestGame : IDisposable
 
     public void Dispose()
     {
-        MoreGamesManager.PortfolioUrl = "";
         Host.Dispose();
         Served.Dispose();
     }

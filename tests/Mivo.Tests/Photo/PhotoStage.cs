@@ -83,7 +83,6 @@ sealed class PhotoStage : IDisposable
 
     public void Dispose()
     {
-        WindowManager.HasPromotedGames = null;
         Engine.Dispose();
     }
 
