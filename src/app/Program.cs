@@ -33,7 +33,9 @@ namespace Mivo.App
             }
 
             var productName = string.IsNullOrWhiteSpace(main.productName) ? "Game" : main.productName;
-            var dataDir = AppPaths.DataDirectory(options.DataDir, productName);
+            var maker = string.IsNullOrWhiteSpace(main.companyName) ? "Mivo" : main.companyName;
+            var folders = AppPaths.Folders(options.DataDir, options.PicturesDir, maker, productName, UserEnvironment.Current);
+            var dataDir = folders.Data;
             using var logs = new LogFiles(dataDir);
 
             using var fileServer = StartMakerServer(options, assets);
@@ -55,9 +57,7 @@ namespace Mivo.App
                     Fullscreen = options.Fullscreen,
                     Platform = options.Platform,
                     IsEditor = options.Editor,
-                    Services = DesktopServices.Create(dataDir,
-                        Path.GetFullPath(options.PicturesDir ?? DesktopGallerySaver.DefaultPicturesDirectory()),
-                        options.DenyGallery, backend.Images),
+                    Services = DesktopServices.Create(dataDir, folders.Pictures, options.DenyGallery, backend.Images),
                     Offline = options.Offline,
                 }, scenes);
 
