@@ -43,7 +43,8 @@ namespace Mivo.App
                 : options.PortfolioUrl ?? (fileServer != null ? fileServer.BaseUrl + "/" + MoreGamesManager.PORTFOLIO_FILE_NAME : "");
             // The engine ends (and saves) before the server and the log files it uses.
             {
-                IPlatformBackend backend = options.Headless ? new HeadlessBackend() : new DesktopBackend();
+                IPlatformBackend backend = options.Headless ? new HeadlessBackend()
+                    : new DesktopBackend { IconFile = Path.Combine(assets, "Icon", "mivo-makeup-party.png") };
                 var scenes = new BuildList();
                 using var engine = new Engine(backend, new EngineOptions
                 {
