@@ -28,14 +28,9 @@ trap 'rm -rf "$stage"' EXIT
 for rid in "${rids[@]}"; do
   name=MivoMakeup-$rid
   dir=$stage/$name
-  props=(-p:PublishReadyToRun=true)
-  case "$rid" in
-    # A window program: no console window opens beside the game (the log is in log.txt).
-    win-*) props+=(-p:OutputType=WinExe) ;;
-  esac
   echo "== $rid"
   dotnet publish src/app/Mivo.App.csproj -c Release -r "$rid" --self-contained -nologo -v quiet \
-    "${props[@]}" -o "$dir"
+    -p:PublishReadyToRun=true -o "$dir"
   rm -f "$dir"/*.pdb
   mkdir -p "$dir/assets"
   # Everything the program reads at run time; assets/README.md is for developers.
