@@ -24,6 +24,17 @@ public static class AppPaths
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         var baseDir = !string.IsNullOrEmpty(xdg) ? xdg
             : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(baseDir, "Mivo", productName);
+        return Path.Combine(baseDir, "Mivo", FolderName(productName));
+    }
+
+    /// <summary>
+    /// The product name as one plain folder name: letters, digits, spaces, '-', '_' and '.', without
+    /// dots or spaces at either end (so never "." or ".."); "Game" when nothing is left. The name comes
+    /// from a settings file and must not lead out of the data folder.
+    /// </summary>
+    public static string FolderName(string productName)
+    {
+        var kept = new string(productName.Where(c => char.IsLetterOrDigit(c) || c is ' ' or '-' or '_' or '.').ToArray()).Trim(' ', '.');
+        return kept.Length > 0 ? kept : "Game";
     }
 }
