@@ -90,8 +90,8 @@ public sealed class MivoServerDataManager : Component
         }
         try
         {
-            var document = JsonInput.ParseWithRecords(text, [GeneralImages], SkipImage);
-            if (!string.IsNullOrEmpty(ServerBaseUrl)) PutServerIn(document);
+            var document = JsonInput.ParseWithRecords(text, [GeneralImages], SkipImage) as JsonObject;
+            if (document != null && !string.IsNullOrEmpty(ServerBaseUrl)) PutServerIn(document);
             return document;
         }
         catch (JsonException e)

@@ -38,11 +38,15 @@ public static class JsonInput
     /// "$.common.images.general") hold records: a record with a fault of its own (a key twice inside it,
     /// or a second record of the same name) is reported to <paramref name="skipped"/> with its path and
     /// the reason, and stands as null in an array (so the others keep their places) or is left out of an
-    /// object. A fault outside the records makes the whole document unreadable.
+    /// object; a null record is skipped the same way. A fault outside the records makes the whole
+    /// document unreadable.
     /// </summary>
-    public static JsonObject ParseWithRecords(string text, IReadOnlyCollection<string> recordContainers, Action<string, string> skipped) =>
-        Walk(Document(text).RootElement, "$", recordContainers, skipped) as JsonObject
-        ?? throw new JsonException("The document does not hold a JSON object.");
+    public static JsonNode? ParseWithRecords(string text, IReadOnlyCollection<string> recordContainers, Action<string, string> skipped) =>
+        Walk(Document(text).RootElement, "$", recordContainers, skipped);
+
+    /// <summary>A key that appears twice in one object: the text is JSON, but not one the game can read.</summary>
+    public sealed class DuplicateKeyException(string key, string path)
+        : JsonException($"The key \"{key}\" appears twice in {path}.", path, null, null);
 
     static JsonDocument Document(string text) => JsonDocument.Parse(text, LooseDocument);
 
@@ -58,12 +62,12 @@ public static class JsonInput
                     var at = path + "." + p.Name;
                     if (obj.ContainsKey(p.Name))
                     {
-                        if (!records) throw new JsonException($"The key \"{p.Name}\" appears twice in {path}.");
+                        if (!records) throw new DuplicateKeyException(p.Name, path);
                         skipped!(at, $"a second record named \"{p.Name}\"");
                         continue;
                     }
                     if (!records) { obj[p.Name] = Walk(p.Value, at, containers, skipped); continue; }
-                    try { obj[p.Name] = Walk(p.Value, at, null, null); }
+                    try { obj[p.Name] = Record(p.Value, at); }
                     catch (JsonException x) { skipped!(at, x.Message); }
                 }
                 return obj;
@@ -74,7 +78,7 @@ public static class JsonInput
                 {
                     var at = path + "[" + i++ + "]";
                     if (!records) { list.Add(Walk(item, at, containers, skipped)); continue; }
-                    try { list.Add(Walk(item, at, null, null)); }
+                    try { list.Add(Record(item, at)); }
                     catch (JsonException x) { skipped!(at, x.Message); list.Add(null); }
                 }
                 return list;
@@ -84,6 +88,9 @@ public static class JsonInput
                 return JsonValue.Create(e.Clone());
         }
     }
+
+    static JsonNode Record(JsonElement e, string path) =>
+        Walk(e, path, null, null) ?? throw new JsonException("The record is null.");
 
     /// <summary>
     /// Serializer options for records: fields included, duplicate keys refused, null only where the
