@@ -8,7 +8,7 @@ namespace Mivo.Tests.Popups;
 /// <summary>
 /// A headless game for the pop-up and rate-us tests: the framework's managers from their real templates
 /// (the window manager with its banner and exit dialog), the framework's windows registered, "Home" whose
-/// back key shows the exit dialog, a link opener that records links, and a review service to choose.
+/// back key shows the exit dialog, the languages screen, a link opener that records links, and a review service to choose.
 /// </summary>
 sealed class PopupTestGame : IDisposable
 {
@@ -30,7 +30,8 @@ sealed class PopupTestGame : IDisposable
                 var canvas = SceneObject.CreateUI("Canvas");
                 canvas.AddComponent<Canvas>();
                 home?.Invoke(s);
-            });
+            })
+            .Add(Constants.ScenesNames.Languages, LanguagesScene.Build);
         Utils.UrlOpener = Opener;
         Utils.CreateReviewService = () => new DesktopReviewService();
         Host.Boot(1);
