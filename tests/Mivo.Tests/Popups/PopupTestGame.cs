@@ -84,15 +84,16 @@ sealed class PopupTestGame : IDisposable
         Host.Dispose();
     }
 
-    /// <summary>Records every link; like the desktop it has no app for store schemes.</summary>
+    /// <summary>Records every link; like the desktop it has no app for store schemes, and with <see cref="NoBrowser"/> none for web links either.</summary>
     public sealed class RecordingOpener : IUrlOpener
     {
         public readonly List<string> Opened = new();
         public readonly List<string> Refused = new();
+        public bool NoBrowser;
 
         public void Open(string url)
         {
-            if (!DesktopUrlOpener.IsWebLink(url)) { Refused.Add(url); throw new InvalidOperationException("No app handles " + url); }
+            if (NoBrowser || !DesktopUrlOpener.IsWebLink(url)) { Refused.Add(url); throw new InvalidOperationException("No app handles " + url); }
             Opened.Add(url);
         }
     }
