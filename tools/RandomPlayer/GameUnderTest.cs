@@ -14,7 +14,6 @@ namespace Mivo.RandomPlayer;
 public sealed class GameUnderTest : IDisposable
 {
     readonly string dataDir;
-    readonly IUrlOpener previousOpener;
 
     /// <summary>The links the game asked to open (a random player must not start the desktop's browser).</summary>
     public List<string> OpenedLinks { get; } = new();
@@ -26,10 +25,11 @@ public sealed class GameUnderTest : IDisposable
         dataDir = Directory.CreateTempSubdirectory("mivo-random-play").FullName;
         Log.Clear();
         PlacementTool.ForgetRun(); // every run is a new game, as a new process would be
-        previousOpener = Utils.UrlOpener;
-        Utils.UrlOpener = new LinkRecorder(OpenedLinks);
         var scenes = new BuildList();
-        Engine = new Engine(new HeadlessBackend(), new EngineOptions
+        var backend = new HeadlessBackend();
+        var services = DesktopServices.Create(dataDir, Path.Combine(dataDir, "Pictures"), denyGallery: false, backend.Images)
+            with { UrlOpener = new LinkRecorder(OpenedLinks) };
+        Engine = new Engine(backend, new EngineOptions
         {
             ProductName = "Mivo Makeup Party",
             DataDirectory = dataDir,
@@ -37,7 +37,7 @@ public sealed class GameUnderTest : IDisposable
             FixedStep = true,
             Width = width,
             Height = height,
-            PicturesDirectory = Path.Combine(dataDir, "Pictures"),
+            Services = services,
             Offline = true,
         }, scenes);
         GameSetup.Setup(scenes, settings, SettingsFiles.LoadMain(settings));
@@ -49,7 +49,6 @@ public sealed class GameUnderTest : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
-        Utils.UrlOpener = previousOpener;
         try { Directory.Delete(dataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 

@@ -293,8 +293,8 @@ public class StrokeToolTests
             nameof(EyeShadeBrush) => Art.Items.Shadow,
             _ => Art.Items.Mascara,
         };
-        Assert.Equal(looks.Select(l => (l.Main.Red, l.Main.Green, l.Main.Blue)).ToArray(),
-            painter.colorTints.Select(c => ((byte)MathF.Round(c.r * 255), (byte)MathF.Round(c.g * 255), (byte)MathF.Round(c.b * 255))).ToArray());
+        Assert.Equal(looks.Select(l => l.MainRgb.ToString("X6")).ToArray(),
+            painter.colorTints.Select(c => ((int)MathF.Round(c.r * 255) << 16 | (int)MathF.Round(c.g * 255) << 8 | (int)MathF.Round(c.b * 255)).ToString("X6")).ToArray());
     }
 
     [Theory]

@@ -5,7 +5,11 @@ using G = FaceGeometry;
 namespace AssetGen.Art;
 
 /// <summary>One makeup or accessory choice: its main and second colour and a style number.</summary>
-public sealed record ItemLook(SKColor Main, SKColor Second, int Style);
+public sealed record ItemLook(SKColor Main, SKColor Second, int Style)
+{
+    /// <summary>The main colour as 0xRRGGBB, for code that compares against the tools' shades.</summary>
+    public int MainRgb => (Main.Red << 16) | (Main.Green << 8) | Main.Blue;
+}
 
 /// <summary>The full-size item images of the zones, drawn in body sprite pixels and cut to the zone.</summary>
 public static class Items

@@ -40,6 +40,25 @@ public static class Thumbs
         }
     }
 
+    /// <summary>A pixel is set off from the plate when its lightness differs from the bare plate's by this much (of 255).</summary>
+    public const int VisibleDifference = 48;
+
+    /// <summary>
+    /// How many pixels of a thumbnail (panel 0 to 7 with item 1 and up, or panel −1 for the sponge)
+    /// differ clearly in lightness from the bare plate: a white item on the cream plate scores few.
+    /// </summary>
+    public static int VisiblePixels(int panel, int item)
+    {
+        using var plate = Png.Render(Size, Size, Plate);
+        using var thumb = panel < 0 ? Sponge() : Make(panel, item);
+        static int Lightness(SKColor c) => (c.Red * 299 + c.Green * 587 + c.Blue * 114) / 1000;
+        int n = 0;
+        for (int y = 0; y < Size; y++)
+            for (int x = 0; x < Size; x++)
+                if (Math.Abs(Lightness(thumb.GetPixel(x, y)) - Lightness(plate.GetPixel(x, y))) >= VisibleDifference) n++;
+        return n;
+    }
+
     public static SKBitmap Sponge() => Png.Render(Size, Size, c =>
     {
         Plate(c);
