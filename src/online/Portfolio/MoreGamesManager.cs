@@ -27,6 +27,12 @@ public sealed class MoreGamesManager : Component
     /// <summary>The file name the maker publishes the portfolio under.</summary>
     public const string PORTFOLIO_FILE_NAME = "MivoPortfolioV2.json";
 
+    /// <summary>
+    /// The most bytes the portfolio document may have. A document of a few hundred games is well under
+    /// 1 MB; a larger answer is not the maker's document and fails the download.
+    /// </summary>
+    public const long MAX_DOCUMENT_BYTES = 2L * 1024 * 1024;
+
     /// <summary>The URL of the portfolio document (set by the program at start; empty: no download).</summary>
     public static string PortfolioUrl = "";
 
@@ -242,7 +248,7 @@ public sealed class MoreGamesManager : Component
             Log.Info("No portfolio URL is set; there are no promoted games.");
             yield break;
         }
-        var request = Engine.Http.Get(PortfolioUrl);
+        var request = Engine.Http.Get(PortfolioUrl, MAX_DOCUMENT_BYTES);
         try
         {
             yield return request;

@@ -90,25 +90,25 @@ public class LoopbackFileServerTests
         served.Write("hello.txt", Encoding.UTF8.GetBytes("héllo"));
         using var host = new TestHost().Boot();
 
-        var ok = Engine.Http.Get(served.Url("hello.txt"));
+        var ok = Engine.Http.Get(served.Url("hello.txt"), 1 << 20);
         LoopbackFixture.Pump(host, () => ok.IsDone);
         Assert.Equal((200, false, false, "héllo"), (ok.Status, ok.IsNetworkError, ok.IsHttpError, ok.Text));
         Assert.Null(ok.Error);
 
-        var missing = Engine.Http.Get(served.Url("nope.txt"));
+        var missing = Engine.Http.Get(served.Url("nope.txt"), 1 << 20);
         LoopbackFixture.Pump(host, () => missing.IsDone);
         Assert.Equal((404, true, null), (missing.Status, missing.IsHttpError, missing.Bytes));
         Assert.NotNull(missing.Error);
 
         var port = served.Server.Port;
         served.Server.Dispose();
-        var refused = Engine.Http.Get($"http://127.0.0.1:{port}/hello.txt");
+        var refused = Engine.Http.Get($"http://127.0.0.1:{port}/hello.txt", 1 << 20);
         LoopbackFixture.Pump(host, () => refused.IsDone);
         Assert.True(refused.IsNetworkError);
 
         foreach (var url in new[] { "file:///etc/passwd", "not a url" })
         {
-            var r = Engine.Http.Get(url);
+            var r = Engine.Http.Get(url, 1 << 20);
             Assert.True(r.IsDone && r.IsNetworkError && r.Bytes == null, url);
         }
 
@@ -118,7 +118,7 @@ public class LoopbackFileServerTests
         Assert.NotEqual(first.Port, second.Port);
 
         using var offline = new HttpService(offline: true);
-        var off = offline.Get(served.Url("hello.txt"));
+        var off = offline.Get(served.Url("hello.txt"), 1 << 20);
         Assert.True(off.IsDone && off.IsNetworkError);
     }
 }
