@@ -68,6 +68,18 @@ public static partial class Utils
         finally { request.Dispose(); }
     }
 
+    /// <summary>
+    /// The cache entry name of an image URL: <see cref="CalculateMD5Hash"/> of the URL, where a loopback
+    /// address is taken without its port. The desktop's stand-in for the maker's server takes another
+    /// port when its usual one is busy, and the same image must not be downloaded again under a new name.
+    /// </summary>
+    public static string CacheEntryName(string url)
+    {
+        if (Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.IsLoopback && !uri.IsDefaultPort)
+            url = uri.Scheme + "://" + uri.Host + uri.PathAndQuery + uri.Fragment;
+        return CalculateMD5Hash(url);
+    }
+
     /// <summary>The MD5 digest of the text's ASCII bytes (other characters count as "?"), as 32 upper-case hex digits.</summary>
     public static string CalculateMD5Hash(string input)
     {

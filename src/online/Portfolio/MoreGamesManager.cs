@@ -149,8 +149,8 @@ public sealed class MoreGamesManager : Component
                 if (built != null)
                 {
                     var (game, iconUrl, bannerUrl) = built.Value;
-                    var iconName = Utils.CalculateMD5Hash(iconUrl);
-                    var bannerName = Utils.CalculateMD5Hash(bannerUrl);
+                    var iconName = Utils.CacheEntryName(iconUrl);
+                    var bannerName = Utils.CacheEntryName(bannerUrl);
                     inFlight++;
                     StartRoutine(Utils.DownloadOrLoadTexture(iconName, iconUrl,
                         n => { game.IconTextureName = n; inFlight--; }, () => { downloadFailCount++; inFlight--; }));
