@@ -52,7 +52,7 @@ public class LoopbackFileServerTests
     public void Nothing_outside_the_folder_and_nothing_but_get_is_answered()
     {
         using var served = new LoopbackFixture();
-        served.Write("inside/a.txt", Encoding.UTF8.GetBytes("in"));
+        served.Write("inside/a.txt", Encoding.UTF8.GetBytes("inside-marker"));
         var secret = Path.Combine(Path.GetDirectoryName(served.Folder)!, Path.GetFileName(served.Folder) + "-secret.txt");
         File.WriteAllText(secret, "secret");
         File.CreateSymbolicLink(Path.Combine(served.Folder, "inside", "link.txt"), secret);
@@ -74,11 +74,23 @@ public class LoopbackFileServerTests
             Assert.Equal("HTTP/1.1 200 OK", Get(served.Server, "/inside/a.txt").status);
             foreach (var method in new[] { "POST", "PUT", "DELETE", "HEAD" })
             {
-                var answer = Raw(served.Server, $"{method} /inside/a.txt HTTP/1.1\r\nHost: x\r\nContent-Length: 0\r\n\r\n");
+                var answer = Raw(served.Server, $"{method} /inside/a.txt HTTP/1.1\r\nHost: 127.0.0.1\r\nContent-Length: 0\r\n\r\n");
                 Assert.Equal("HTTP/1.1 405 Method Not Allowed", answer.status);
                 Assert.Contains("Allow: GET", answer.headers);
             }
-            Assert.Equal("HTTP/1.1 400 Bad Request", Raw(served.Server, "nonsense\r\n\r\n").status);
+            // Requests the runtime's parser refuses (or answers empty) before any of our code sees them.
+            foreach (var request in new[]
+            {
+                "nonsense\r\n\r\n",
+                "GET /inside/a.txt HTTP/1.1\r\nHost: elsewhere.example\r\n\r\n", // a page rebinding its name to this machine
+                "GET /inside/a.txt HTTP/1.1\r\nHost: 127.0.0.1\r\nX-Long: " + new string('a', 100_000) + "\r\n\r\n",
+                "GET /inside/a.txt HTTP/9.9\r\nHost: 127.0.0.1\r\n\r\n",
+                "GET  HTTP/1.1\r\nHost: 127.0.0.1\r\n\r\n",
+            })
+            {
+                var answer = Raw(served.Server, request);
+                Assert.DoesNotContain("inside-marker", Encoding.UTF8.GetString(answer.body));
+            }
         }
         finally { File.Delete(secret); }
     }
