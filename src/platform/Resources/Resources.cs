@@ -54,7 +54,7 @@ public sealed class Resources
                     var meta = FileOf(path, ".sprite.json");
                     if (meta != null)
                     {
-                        using var doc = JsonDocument.Parse(File.ReadAllText(meta));
+                        using var doc = JsonInput.ParseDocument(File.ReadAllText(meta));
                         sprite = new Sprite(NameOf(path), texture, new Rect(0, 0, texture.Width, texture.Height),
                             SpriteFiles.ReadPivot(doc.RootElement), SpriteFiles.ReadBorder(doc.RootElement));
                     }
@@ -96,7 +96,7 @@ public sealed class Resources
                 var texture = LoadTextureFile(file, path);
                 if (texture != null)
                 {
-                    using var doc = JsonDocument.Parse(File.ReadAllText(meta));
+                    using var doc = JsonInput.ParseDocument(File.ReadAllText(meta));
                     var list = new List<Sprite>();
                     foreach (var e in doc.RootElement.GetProperty("sprites").EnumerateArray())
                         list.Add(new Sprite(e.GetProperty("name").GetString() ?? "", texture, SpriteFiles.ReadRect(e),
