@@ -33,11 +33,8 @@ public sealed class MoreGamesManager : Component
     /// </summary>
     public const long MAX_DOCUMENT_BYTES = 2L * 1024 * 1024;
 
-    /// <summary>The URL of the portfolio document (set by the program at start; empty: no download).</summary>
-    public static string PortfolioUrl = "";
-
-    /// <summary>Whether a package is installed: by default <see cref="Utils.PackageManager"/> (the desktop reads installed-games.json).</summary>
-    internal static Func<string, bool> IsPackageInstalled = packageName => Utils.PackageManager.IsInstalled(packageName);
+    /// <summary>The URL of the portfolio document (set on the template where the game is put together; empty: no download).</summary>
+    public string portfolioUrl = "";
 
     [NotCopied] List<GameParams> _activePromoGames = new();
     [NotCopied] string? thisGameUrlScheme;
@@ -51,31 +48,24 @@ public sealed class MoreGamesManager : Component
 
     public bool IsReady { get; private set; }
 
-    public static SceneObject CreateTemplate()
+    public static SceneObject CreateTemplate(string portfolioUrl = "")
     {
         var template = SceneObject.CreateTemplate("MoreGamesManager");
-        template.AddComponent<MoreGamesManager>();
+        template.AddComponent<MoreGamesManager>().portfolioUrl = portfolioUrl;
         return template;
     }
 
-    protected override void OnCreate()
-    {
-        if (LongLived.Claim(ref instance, this)) WindowManager.HasPromotedGames = HasPromotedGames;
-    }
+    protected override void OnCreate() => LongLived.Claim(ref instance, this);
 
-    static bool HasPromotedGames() => instance != null && instance.GetActivePromoGames().Count > 0;
+    /// <summary>True while the live manager's list has promoted games.</summary>
+    public static bool HasPromotedGames() => instance != null && instance.GetActivePromoGames().Count > 0;
 
     protected override void OnStart()
     {
         if (instance == this) StartRoutine(FirstPass());
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance != this) return;
-        if (WindowManager.HasPromotedGames == HasPromotedGames) WindowManager.HasPromotedGames = null;
-        LongLived.Release(ref instance, this);
-    }
+    protected override void OnDestroy() => LongLived.Release(ref instance, this);
 
     public IReadOnlyList<GameParams> GetActivePromoGames() => _activePromoGames.Where(g => g.IsAvailable()).ToList().AsReadOnly();
 
@@ -122,7 +112,7 @@ public sealed class MoreGamesManager : Component
     {
         foreach (var game in GetActivePromoGames())
         {
-            try { game.isInstalled = !Utils.IsEditor && IsPackageInstalled(game.androidStoreId); }
+            try { game.isInstalled = !Utils.IsEditor && Utils.PackageManager.IsInstalled(game.androidStoreId); }
             catch (Exception) { game.isInstalled = false; }
         }
         _activePromoGames.Sort();
@@ -243,12 +233,12 @@ public sealed class MoreGamesManager : Component
 
     IEnumerator DownloadDocument()
     {
-        if (string.IsNullOrEmpty(PortfolioUrl))
+        if (string.IsNullOrEmpty(portfolioUrl))
         {
             Log.Info("No portfolio URL is set; there are no promoted games.");
             yield break;
         }
-        var request = Engine.Http.Get(PortfolioUrl, MAX_DOCUMENT_BYTES);
+        var request = Engine.Http.Get(portfolioUrl, MAX_DOCUMENT_BYTES);
         try
         {
             yield return request;

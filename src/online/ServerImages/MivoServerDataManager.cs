@@ -29,9 +29,9 @@ public sealed class MivoServerDataManager : Component
 
     /// <summary>
     /// The base URL of the maker's server, put in place of "{server}" in the built-in document's texts
-    /// (set by the program; empty leaves the token as it is).
+    /// (set where the game is put together; empty leaves the token as it is).
     /// </summary>
-    public static string ServerBaseUrl = "";
+    public string serverBaseUrl = "";
 
     const string ServerToken = "{server}";
     const string GeneralImages = "$.common.images.general";
@@ -80,7 +80,7 @@ public sealed class MivoServerDataManager : Component
         yield return GeneralImagePass();
     }
 
-    static JsonObject? ReadDocument()
+    JsonObject? ReadDocument()
     {
         var text = Engine.Resources.LoadText(DOCUMENT_PATH)?.Text;
         if (text == null)
@@ -91,7 +91,7 @@ public sealed class MivoServerDataManager : Component
         try
         {
             var document = JsonInput.ParseWithRecords(text, [GeneralImages], SkipImage) as JsonObject;
-            if (document != null && !string.IsNullOrEmpty(ServerBaseUrl)) PutServerIn(document);
+            if (document != null && !string.IsNullOrEmpty(serverBaseUrl)) PutServerIn(document);
             return document;
         }
         catch (JsonException e)
@@ -105,7 +105,7 @@ public sealed class MivoServerDataManager : Component
         Log.Error("A general image of the built-in portfolio document is skipped (" + at[(GeneralImages.Length + 1)..] + "): " + reason);
 
     /// <summary>Replaces the server token in every text of the tree.</summary>
-    static void PutServerIn(JsonNode? node)
+    void PutServerIn(JsonNode? node)
     {
         switch (node)
         {
@@ -113,7 +113,7 @@ public sealed class MivoServerDataManager : Component
                 foreach (var (key, value) in o.ToList())
                 {
                     if (value is JsonValue v && v.GetValueKind() == JsonValueKind.String)
-                        o[key] = v.GetValue<string>().Replace(ServerToken, ServerBaseUrl, StringComparison.Ordinal);
+                        o[key] = v.GetValue<string>().Replace(ServerToken, serverBaseUrl, StringComparison.Ordinal);
                     else PutServerIn(value);
                 }
                 break;
@@ -121,7 +121,7 @@ public sealed class MivoServerDataManager : Component
                 for (int i = 0; i < a.Count; i++)
                 {
                     if (a[i] is JsonValue v && v.GetValueKind() == JsonValueKind.String)
-                        a[i] = v.GetValue<string>().Replace(ServerToken, ServerBaseUrl, StringComparison.Ordinal);
+                        a[i] = v.GetValue<string>().Replace(ServerToken, serverBaseUrl, StringComparison.Ordinal);
                     else PutServerIn(a[i]);
                 }
                 break;

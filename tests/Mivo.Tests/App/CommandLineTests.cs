@@ -76,10 +76,7 @@ public class CommandLineTests
     public void The_product_name_becomes_one_plain_folder_name_inside_the_data_folder(string productName, string folder)
     {
         Assert.Equal(folder, AppPaths.FolderName(productName));
-        var home = Path.Combine(Path.GetTempPath(), "xdg");
-        var old = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        Environment.SetEnvironmentVariable("XDG_DATA_HOME", home);
-        try { Assert.Equal(Path.Combine(home, "Mivo", folder), AppPaths.DataDirectory(null, productName)); }
-        finally { Environment.SetEnvironmentVariable("XDG_DATA_HOME", old); }
+        var env = new UserEnvironment(HostSystem.Linux, "/no-such-home", name => name == "XDG_DATA_HOME" ? "/srv/xdg" : null, _ => "");
+        Assert.Equal(Path.Combine("/srv/xdg", "Mivo", folder), AppPaths.Folders(null, null, "Mivo", productName, env).Data);
     }
 }

@@ -115,14 +115,13 @@ public class DownloadLimitTests
         try
         {
             FileManager.instance = null; SettingsManager.instance = null; MoreGamesManager.instance = null;
-            MoreGamesManager.PortfolioUrl = server.Base + "/endless";
             SceneObject.Instantiate(FileManager.CreateTemplate());
-            SceneObject.Instantiate(MoreGamesManager.CreateTemplate());
+            SceneObject.Instantiate(MoreGamesManager.CreateTemplate(server.Base + "/endless"));
             LoopbackFixture.Pump(host, () => MoreGamesManager.instance!.startCompleted);
             Assert.Empty(MoreGamesManager.instance!.GetActivePromoGames());
             Assert.Contains(Log.Lines, l => l.Text.Contains("larger than its limit of " + MoreGamesManager.MAX_DOCUMENT_BYTES + " bytes"));
         }
-        finally { MoreGamesManager.PortfolioUrl = ""; Directory.Delete(data, true); }
+        finally { Directory.Delete(data, true); }
     }
 
     sealed class Recorder : Component { }

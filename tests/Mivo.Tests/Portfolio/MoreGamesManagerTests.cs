@@ -46,10 +46,9 @@ public class MoreGamesManagerTests
                 document ?? JsonSerializer.Serialize(new Dictionary<string, object?> { ["Games"] = games, ["Strips"] = strips ?? Array.Empty<object>() })));
             prepare?.Invoke(this);
             FileManager.instance = null; SettingsManager.instance = null; MoreGamesManager.instance = null;
-            MoreGamesManager.PortfolioUrl = Served.Url(MoreGamesManager.PORTFOLIO_FILE_NAME);
             SceneObject.Instantiate(SettingsManager.CreateTemplate(new GameSettings { androidStore = store, schemeUrl = Self }, new GameExtraSettings()));
             SceneObject.Instantiate(FileManager.CreateTemplate());
-            SceneObject.Instantiate(MoreGamesManager.CreateTemplate());
+            SceneObject.Instantiate(MoreGamesManager.CreateTemplate(Served.Url(MoreGamesManager.PORTFOLIO_FILE_NAME)));
             if (waitForPass) LoopbackFixture.Pump(Host, () => Manager.startCompleted);
         }
 
@@ -66,7 +65,7 @@ public class MoreGamesManagerTests
             Host.Frames(2);
         }
 
-        public void Dispose() { Host.Dispose(); MoreGamesManager.PortfolioUrl = ""; Served.Dispose(); }
+        public void Dispose() { Host.Dispose(); Served.Dispose(); }
     }
 
     [Fact]

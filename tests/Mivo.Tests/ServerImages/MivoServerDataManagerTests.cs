@@ -29,13 +29,15 @@ public class MivoServerDataManagerTests
         public void Dispose() { try { Directory.Delete(Root, true); } catch (IOException) { } }
     }
 
-    static TestHost Start(Resources resources, string dataDir)
+    static TestHost Start(Resources resources, string dataDir, string serverBaseUrl = "")
     {
         var host = new TestHost(dataDir: dataDir, resources: resources.Root).Boot();
         FileManager.instance = null;
         MivoServerDataManager.instance = null;
         SceneObject.Instantiate(FileManager.CreateTemplate());
-        SceneObject.Instantiate(MivoServerDataManager.CreateTemplate());
+        var template = MivoServerDataManager.CreateTemplate();
+        template.GetComponent<MivoServerDataManager>()!.serverBaseUrl = serverBaseUrl;
+        SceneObject.Instantiate(template);
         return host;
     }
 
@@ -171,17 +173,12 @@ public class MivoServerDataManagerTests
         using var served = new LoopbackFixture();
         using var resources = new Resources("{\"common\":{\"images\":{\"general\":{\"a\":{\"url\":\"{server}/a.png\"}}}},\"settings\":{\"home\":\"{server}\"}}");
         var address = served.Server.BaseUrl + "/q\"uote";
-        MivoServerDataManager.ServerBaseUrl = address;
-        try
-        {
-            using var host = Start(resources, served.DataDir);
-            served.AddPng(host, "q\"uote/a.png");
-            LoopbackFixture.Pump(host, () => Manager.CachedServerImages.Count == 1);
-            Assert.Equal(address + "/a.png", Manager.CachedServerImages["a"].url);
-            Assert.Equal(address, (string)Manager.GetSettings()!["home"]!);
-            Assert.Empty(host.Errors);
-        }
-        finally { MivoServerDataManager.ServerBaseUrl = ""; }
+        using var host = Start(resources, served.DataDir, address);
+        served.AddPng(host, "q\"uote/a.png");
+        LoopbackFixture.Pump(host, () => Manager.CachedServerImages.Count == 1);
+        Assert.Equal(address + "/a.png", Manager.CachedServerImages["a"].url);
+        Assert.Equal(address, (string)Manager.GetSettings()!["home"]!);
+        Assert.Empty(host.Errors);
     }
 
     [Fact]
