@@ -63,7 +63,7 @@ public static class AppPaths
     /// </summary>
     public static AppFolders Folders(string? dataOption, string? picturesOption, string maker, string product, UserEnvironment env)
     {
-        string data = !string.IsNullOrEmpty(dataOption) ? Path.GetFullPath(dataOption) : env.Join(DataBase(env), maker, product);
+        string data = !string.IsNullOrEmpty(dataOption) ? Path.GetFullPath(dataOption) : env.Join(DataBase(env), FolderName(maker), FolderName(product));
         string pictures = !string.IsNullOrEmpty(picturesOption) ? Path.GetFullPath(picturesOption) : Pictures(env);
         return new AppFolders(data, pictures);
     }
@@ -101,5 +101,16 @@ public static class AppPaths
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         return null;
+    }
+
+    /// <summary>
+    /// The product name as one plain folder name: letters, digits, spaces, '-', '_' and '.', without
+    /// dots or spaces at either end (so never "." or ".."); "Game" when nothing is left. The name comes
+    /// from a settings file and must not lead out of the data folder.
+    /// </summary>
+    public static string FolderName(string productName)
+    {
+        var kept = new string(productName.Where(c => char.IsLetterOrDigit(c) || c is ' ' or '-' or '_' or '.').ToArray()).Trim(' ', '.');
+        return kept.Length > 0 ? kept : "Game";
     }
 }

@@ -8,7 +8,10 @@ namespace Mivo.App
 {
     public static class GameProgram
     {
-        public static int Main(string[] args)
+        public static int Main(string[] args) => Run(args, AppPaths.Assets);
+
+        /// <summary>One run of the game with its assets from <paramref name="assetsFolder"/>; returns the exit code.</summary>
+        internal static int Run(string[] args, Func<string> assetsFolder)
         {
             CommandLine options;
             try { options = CommandLine.Parse(args); }
@@ -22,7 +25,7 @@ namespace Mivo.App
             GameSettings main;
             try
             {
-                assets = AppPaths.Assets();
+                assets = assetsFolder();
                 settingsFolder = Path.Combine(assets, "Settings");
                 main = SettingsFiles.LoadMain(settingsFolder);
             }

@@ -37,13 +37,14 @@ public static partial class Utils
     /// Opens <paramref name="url"/> with the view intent. When no app handles it, opens
     /// <paramref name="fallbackUrl"/> instead, or, without one, runs <paramref name="fallbackAction"/>.
     /// A fallback link that fails too is logged as an error (the phone's bridge reports it there).
+    /// Answers whether one of the two links opened, so a caller can tell the user when none did.
     /// </summary>
-    public static void OpenSpecialUrlAndroid(string url, string? fallbackUrl, Action? fallbackAction)
+    public static bool OpenSpecialUrlAndroid(string url, string? fallbackUrl, Action? fallbackAction)
     {
         try
         {
             UrlOpener.Open(url);
-            return;
+            return true;
         }
         catch (Exception e)
         {
@@ -51,9 +52,14 @@ public static partial class Utils
         }
         if (!string.IsNullOrEmpty(fallbackUrl))
         {
-            try { UrlOpener.Open(fallbackUrl); }
+            try
+            {
+                UrlOpener.Open(fallbackUrl);
+                return true;
+            }
             catch (Exception e) { Log.Error("The link " + fallbackUrl + " could not be opened: " + e.Message); }
         }
         else fallbackAction?.Invoke();
+        return false;
     }
 }

@@ -15,7 +15,8 @@ namespace MivoCore;
 /// drops this application itself and every game without both images, marks the
 /// installed ones and sorts. A return to the foreground runs a new pass when the list is empty or an
 /// image failed, then checks installs and sorts again. <see cref="IsReady"/> never goes back to false.
-/// A game object that lacks a member or holds a value of another type is skipped with an error.
+/// A game object that lacks a member, holds a value of another type or a key twice is skipped with an
+/// error (so is a strip); a key twice outside the games and strips makes the document unreadable.
 /// </summary>
 public sealed class MoreGamesManager : Component
 {
@@ -164,6 +165,7 @@ public sealed class MoreGamesManager : Component
     {
         try
         {
+            if (node == null) return null; // skipped when the document was read
             var obj = node as JsonObject ?? throw new FormatException("a game is not an object");
             var id = Text(obj, "gameID");
             if (_activePromoGames.Any(g => g.gameID == id)) return null;
@@ -254,13 +256,24 @@ public sealed class MoreGamesManager : Component
         try
         {
             JsonNode? root;
-            try { root = JsonNode.Parse(text); }
+            try { root = JsonInput.ParseWithRecords(text, Records, SkipRecord); }
+            catch (JsonInput.DuplicateKeyException e)
+            {
+                Log.Error("The portfolio document couldn't be read: " + e.Message);
+                root = null;
+            }
             catch (JsonException) { root = null; }
             if (root != null) _mivoPortfolioJson = root as JsonObject ?? throw new InvalidCastException("The portfolio document's top level is not an object.");
         }
         catch (Exception e) { Log.Error(e.ToString()); }
         finally { parseDone = true; }
     }
+
+    /// <summary>The document's lists of records: a faulty game or strip is skipped, the others are read.</summary>
+    static readonly string[] Records = ["$.Games", "$.Strips"];
+
+    static void SkipRecord(string at, string reason) =>
+        Log.Error((at.StartsWith("$.Games", StringComparison.Ordinal) ? "A game" : "A strip") + " of the portfolio is skipped (" + at[2..] + "): " + reason);
 
     static T Member<T>(JsonObject obj, string name) where T : JsonNode =>
         obj[name] as T ?? throw new FormatException($"\"{name}\" is missing or of another type");

@@ -8,7 +8,7 @@ namespace Mivo.Tests.Popups;
 /// <summary>
 /// A headless game for the pop-up and rate-us tests: the framework's managers from their real templates
 /// (the window manager with its banner and exit dialog), the framework's windows registered, "Home" whose
-/// back key shows the exit dialog, a link opener that records links, and a review service to choose.
+/// back key shows the exit dialog, the languages screen, a link opener that records links, and a review service to choose.
 /// </summary>
 sealed class PopupTestGame : IDisposable
 {
@@ -34,7 +34,8 @@ sealed class PopupTestGame : IDisposable
                 var canvas = SceneObject.CreateUI("Canvas");
                 canvas.AddComponent<Canvas>();
                 home?.Invoke(s);
-            });
+            })
+            .Add(Constants.ScenesNames.Languages, LanguagesScene.Build);
         Host.Boot(1);
         Host.Frames(2);
     }
@@ -83,15 +84,16 @@ sealed class PopupTestGame : IDisposable
         Host.Dispose();
     }
 
-    /// <summary>Records every link; like the desktop it has no app for store schemes.</summary>
+    /// <summary>Records every link; like the desktop it has no app for store schemes, and with <see cref="NoBrowser"/> none for web links either.</summary>
     public sealed class RecordingOpener : IUrlOpener
     {
         public readonly List<string> Opened = new();
         public readonly List<string> Refused = new();
+        public bool NoBrowser;
 
         public void Open(string url)
         {
-            if (!Mivo.Platform.Desktop.DesktopUrlOpener.IsWebLink(url)) { Refused.Add(url); throw new InvalidOperationException("No app handles " + url); }
+            if (NoBrowser || !Mivo.Platform.Desktop.DesktopUrlOpener.IsWebLink(url)) { Refused.Add(url); throw new InvalidOperationException("No app handles " + url); }
             Opened.Add(url);
         }
     }
