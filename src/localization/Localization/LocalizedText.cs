@@ -8,6 +8,11 @@ namespace MivoCore;
 /// switches the widget to the font family the sentence needs and writes the text after the right-to-left
 /// conversion, line breaking and alignment fixing. A label fetches its text once; a language change
 /// reloads the scene, which creates the labels again.
+///
+/// Line breaking needs the label's width, which a layout often gives it only after the label was created:
+/// the conversion runs again from the original text whenever the widget's width changes, and until the
+/// widget has a width it breaks no lines (the widget's own wrapping would put right-to-left lines in the
+/// wrong order, so the conversion must do it at the real width).
 /// </summary>
 public sealed class LocalizedText : Component
 {
@@ -23,10 +28,12 @@ public sealed class LocalizedText : Component
     [NotCopied] Text? text;
     [NotCopied] FontStyle defaultFontStyle;
     [NotCopied] FontType fontType = FontType.English;
+    [NotCopied] string? shown;
+    [NotCopied] float convertedWidth = float.NaN;
 
     protected override void OnCreate()
     {
-        FetchWidget();
+        if (text == null) FetchWidget();
         var manager = LocalizationManager.instance;
         if (manager == null)
         {
@@ -45,6 +52,29 @@ public sealed class LocalizedText : Component
             return;
         }
         defaultFontStyle = text.FontStyle;
+        text.WidthChanged += OnWidthChanged;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (text != null) text.WidthChanged -= OnWidthChanged;
+    }
+
+    void OnWidthChanged(Text widget)
+    {
+        if (shown != null && !ignoreRTL && rtlData.lines && rtlData.fixedLineSize < 0 && !(widget.RectTransform?.Rect.width ?? 0).Equals(convertedWidth))
+            widget.Value = Convert(shown, widget);
+    }
+
+    /// <summary>The conversion at the widget's current width; no line breaks while it has none.</summary>
+    string Convert(string txt, Text widget)
+    {
+        float width = widget.RectTransform?.Rect.width ?? 0;
+        convertedWidth = width;
+        var data = rtlData;
+        if (data.lines && data.fixedLineSize < 0 && width + data.fixedLineSize + 1 <= 0)
+            data = data.WithLineSize(0);
+        return RTLUtils.GetRTLText(txt, data, widget);
     }
 
     /// <summary>Shows a sentence in its own font family.</summary>
@@ -61,9 +91,10 @@ public sealed class LocalizedText : Component
             fontType = requestFontType;
             LocalizationManager.instance?.ChangeFont(text, requestFontType);
         }
+        shown = txt;
         if (!ignoreRTL)
         {
-            text.Value = RTLUtils.GetRTLText(txt, rtlData, text);
+            text.Value = Convert(txt, text);
             return;
         }
         text.Value = txt;
