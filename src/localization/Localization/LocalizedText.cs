@@ -34,6 +34,8 @@ public sealed class LocalizedText : Component
     protected override void OnCreate()
     {
         if (text == null) FetchWidget();
+        // A label without a key shows what code gives it (see Show).
+        if (key.Length == 0) return;
         var manager = LocalizationManager.instance;
         if (manager == null)
         {
@@ -76,6 +78,28 @@ public sealed class LocalizedText : Component
             data = data.WithLineSize(0);
         return RTLUtils.GetRTLText(txt, data, widget);
     }
+
+    /// <summary>
+    /// Shows a text made by code (a formatted sentence, a message from a caller, a name) through the same path
+    /// as every label: the widget gets a <see cref="LocalizedText"/> if it has none, then the font of
+    /// <paramref name="fontType"/> (the current language's when not given) and the conversion.
+    /// </summary>
+    public static void Show(Text widget, string txt, FontType? fontType = null)
+    {
+        var label = widget.SceneObject.GetComponent<LocalizedText>() ?? widget.SceneObject.AddComponent<LocalizedText>();
+        label.ChangeText(txt, fontType ?? LocalizationManager.instance?.currentLanguage?.fontType ?? FontType.English);
+    }
+
+    /// <summary>Shows the current sentence of <paramref name="sentenceKey"/> (see <see cref="Show"/>).</summary>
+    public static void ShowSentence(Text widget, string sentenceKey)
+    {
+        var manager = LocalizationManager.instance;
+        if (manager == null) Show(widget, sentenceKey);
+        else Show(widget, manager.GetLocalizedSentence(sentenceKey));
+    }
+
+    /// <inheritdoc cref="Show(Text, string, FontType?)"/>
+    public static void Show(Text widget, LocalizedSentence sentence) => Show(widget, sentence.sentence, sentence.fontType);
 
     /// <summary>Shows a sentence in its own font family.</summary>
     public void ChangeText(LocalizedSentence sentence) => ChangeText(sentence.sentence, sentence.fontType);
