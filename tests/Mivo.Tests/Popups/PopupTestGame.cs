@@ -15,10 +15,10 @@ sealed class PopupTestGame : IDisposable
     public readonly TestHost Host;
     public readonly RecordingOpener Opener = new();
 
-    public PopupTestGame(int width = 540, int height = 960, GameSettings? settings = null, bool editor = false, Action<Scene>? home = null)
+    public PopupTestGame(int width = 540, int height = 960, GameSettings? settings = null, bool editor = false, Action<Scene>? home = null, string? dataDir = null)
     {
         var list = new BuildList();
-        Host = new TestHost(list, width: width, height: height, editor: editor);
+        Host = new TestHost(list, dataDir: dataDir, width: width, height: height, editor: editor);
         var extra = new GameExtraSettings { defaultCloseWindowSound = "window_close" };
         extra.nameBackScene["Home"] = new BackSceneLoadConfig { backScene = WindowManager.ANDROID_DIALOG };
         var templates = StartScene.Templates.Create(settings ?? new GameSettings { androidIdentifier = "com.mivo.test" }, extra);
