@@ -9,8 +9,8 @@ public static partial class Utils
     static IReviewService? _reviewManager;
     static object? _playReviewInfo;
 
-    /// <summary>Makes the review service client; the desktop's has no store.</summary>
-    public static Func<IReviewService> CreateReviewService { get; set; } = () => new DesktopReviewService();
+    /// <summary>Makes the review service client: the device's, handed to the engine by the program.</summary>
+    static IReviewService CreateReviewService() => Engine.Device.CreateReviewService();
 
     /// <summary>True while a launched review flow holds its ticket.</summary>
     internal static bool HasReviewTicket => _playReviewInfo != null;

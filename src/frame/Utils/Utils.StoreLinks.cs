@@ -11,11 +11,11 @@ public static partial class Utils
     public const string AMAZON_APP_LINK = "amzn://apps/android?p=";
     public const string AMAZON_WEB_LINK = "http://www.amazon.com/gp/mas/dl/android?p=";
 
-    /// <summary>Opens links (the view intent); the desktop's opens web links only.</summary>
-    public static IUrlOpener UrlOpener { get; set; } = new DesktopUrlOpener();
+    /// <summary>Opens links (the view intent): the device's, handed to the engine by the program.</summary>
+    public static IUrlOpener UrlOpener => Engine.Device.UrlOpener;
 
-    /// <summary>The package check and launch intent; the desktop's reads installed-games.json in the data directory.</summary>
-    public static IPackageManager PackageManager { get; set; } = new DesktopPackageManager();
+    /// <summary>The package check and launch intent: the device's, handed to the engine by the program.</summary>
+    public static IPackageManager PackageManager => Engine.Device.Packages;
 
     /// <summary>
     /// The store-app link and the store's web page of the Android package <paramref name="storeId"/>, for the

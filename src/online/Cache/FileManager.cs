@@ -24,6 +24,8 @@ public sealed class FileManager : Component
         public List<string> list { get; set; } = new();
     }
 
+    static readonly JsonSerializerOptions NameListOptions = JsonInput.RecordOptions();
+
     [NotCopied] NameList _nameList = new();
     [NotCopied] string _persistentDataPath = "";
     [NotCopied] Dictionary<string, Texture> _cachedTextures = new();
@@ -101,8 +103,8 @@ public sealed class FileManager : Component
         if (string.IsNullOrEmpty(stored)) return;
         try
         {
-            var parsed = JsonSerializer.Deserialize<NameList>(stored);
-            _nameList = new NameList { list = (parsed?.list ?? new List<string>()).Where(n => n != null).ToList() };
+            var parsed = JsonInput.Deserialize<NameList>(JsonInput.Parse(stored), NameListOptions);
+            _nameList = new NameList { list = parsed.list.Where(n => n != null).ToList() };
         }
         catch (Exception e)
         {

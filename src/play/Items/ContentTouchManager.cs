@@ -80,11 +80,10 @@ public sealed class ContentTouchManager : Component,
     void PointerUp(PointerEventData? pointer)
     {
         isPointerDown = false;
-        if (touchThumbnail.IsAlive() && canDrag)
-        {
-            if (Scroll != null) Scroll.Enabled = true;
-            touchThumbnail!.Release(pointer);
-        }
+        // The strip scrolls again after every gesture, also when the dragged thumbnail was removed
+        // during it (the panel changed under the finger) and so never heard this release.
+        if (Scroll != null) Scroll.Enabled = true;
+        if (touchThumbnail.IsAlive() && canDrag) touchThumbnail!.Release(pointer);
         else canDrag = true;
     }
 

@@ -152,17 +152,33 @@ public static class MakeupPlayScene
     {
         var o = SceneObject.CreateUI(name, layers.Transform);
         o.Tag = tag;
-        var rt = o.RectTransform!;
-        var (x, y) = FaceGeometry.CenterOffset(zone);
-        var (w, h) = FaceGeometry.SizeOf(zone);
-        rt.AnchoredPosition = new Vector2(x, y);
-        rt.SizeDelta = new Vector2(w, h);
+        Place(o.RectTransform!, zone);
         var image = o.AddComponent<Image>();
         image.RaycastTarget = false;
         if (placed) image.Sprite = Blank;
         else image.Color = new Color(1, 1, 1, 0);
         o.AddComponent<BoxTrigger2D>();
         return image;
+    }
+
+    /// <summary>Puts a zone's rectangle exactly over its place on the body sprite.</summary>
+    static void Place(RectTransform rt, FaceGeometry.Zone zone)
+    {
+        var (x, y) = FaceGeometry.CenterOffset(zone);
+        var (w, h) = FaceGeometry.SizeOf(zone);
+        rt.AnchoredPosition = new Vector2(x, y);
+        rt.SizeDelta = new Vector2(w, h);
+    }
+
+    /// <summary>Gives the lips zone character <paramref name="characterIndex"/>'s size of mouth, unpainted.</summary>
+    internal static void FitLips(SceneObject lips, int characterIndex)
+    {
+        Place(lips.RectTransform!, FaceGeometry.LipsFor(characterIndex));
+        if (lips.GetComponent<Image>() is { } image)
+        {
+            image.Sprite = null;
+            image.Color = new Color(1, 1, 1, 0);
+        }
     }
 
     /// <summary>A transparent sprite: a placed zone shows it until its first item arrives.</summary>

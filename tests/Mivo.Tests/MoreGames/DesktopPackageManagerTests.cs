@@ -1,4 +1,5 @@
 using Mivo.Platform;
+using Mivo.Platform.Desktop;
 using Xunit;
 
 namespace Mivo.Tests.MoreGamesWindow;

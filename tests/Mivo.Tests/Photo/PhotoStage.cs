@@ -36,7 +36,8 @@ sealed class PhotoStage : IDisposable
             FixedStep = true,
             Width = width,
             Height = height,
-            Gallery = gallery,
+            Services = DesktopServices.Create(null, null, false, Backend.Images) is var desktop && gallery != null
+                ? desktop with { Gallery = gallery } : desktop,
         }, list);
         beforeBoot?.Invoke();
         Engine.Boot(4);
@@ -82,7 +83,6 @@ sealed class PhotoStage : IDisposable
 
     public void Dispose()
     {
-        WindowManager.HasPromotedGames = null;
         Engine.Dispose();
     }
 

@@ -93,7 +93,7 @@ public class SnapshotManagerTests
     public void Each_visit_counts_and_opens_MoreGames_on_counts_1_4_and_7(int storedBefore, int storedAfter, bool opens)
     {
         using var stage = new PhotoStage(NewGallery());
-        WindowManager.HasPromotedGames = () => true;
+        WindowManager.instance!.hasPromotedGames = () => true;
         WindowManager.RegisterWindow(Constants.WindowsNames.MoreGames,
             () => Mivo.Tests.Windows.WindowTestGame.WindowTemplate(Constants.WindowsNames.MoreGames));
         if (storedBefore >= 0) Engine.Prefs.SetInt(SnapshotManager.SessionsPlayedKey, storedBefore);
@@ -116,7 +116,7 @@ public class SnapshotManagerTests
     {
         using var stage = new PhotoStage(NewGallery());
         Engine.Prefs.SetInt(SnapshotManager.SessionsPlayedKey, 1);
-        WindowManager.HasPromotedGames = () => true;
+        WindowManager.instance!.hasPromotedGames = () => true;
         stage.GoToPhoto(PhotoStage.Character);
         stage.Seconds(0.5f);
         // Games to promote but no "MoreGames" template: the window manager reports it and the scene goes on.

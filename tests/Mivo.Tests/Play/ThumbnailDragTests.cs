@@ -200,4 +200,28 @@ public class ThumbnailDragTests
         tool.SetImageAlpha(image, alpha);
         Assert.Equal(new Color(0.2f, 0.4f, 0.6f, expected), image.Color);
     }
+
+    [Theory]
+    [InlineData(0.1f)] // the strip is still sliding down: the thumbnail goes with the old strip
+    [InlineData(0.9f)] // the new strip is up before the finger lifts
+    public void A_thumbnail_removed_by_a_panel_change_while_dragged_ends_its_drag(float holdSeconds)
+    {
+        using var play = new PlayScene();
+        play.Host.Tap(play.Manager.playButton!.SceneObject);
+        var from = PlayScene.Centre(play.Entry(2));
+        play.Host.Drag(from, from + new Vector2(0, 200), frames: 5, release: false);
+        Assert.IsType<BlushBrush>(ThumbnailItem.LiveTool);
+
+        play.Host.Seconds(holdSeconds + 0.6f); // the old strip is removed under the finger
+        Assert.Equal(1, GamePlayManager.CurrentPanelIndex);
+        Assert.Null(ThumbnailItem.LiveTool);
+        play.Host.Up(from + new Vector2(0, 200));
+        play.Host.Frames(1);
+        Assert.True(play.Scroll.Enabled);
+
+        play.Host.Seconds(1.5f);
+        var next = PlayScene.Centre(play.Entry(2));
+        play.Host.Drag(next, next + new Vector2(0, 200), frames: 5, release: false);
+        Assert.IsType<EyeShadeBrush>(ThumbnailItem.LiveTool);
+    }
 }

@@ -15,10 +15,14 @@ sealed class PopupTestGame : IDisposable
     public readonly TestHost Host;
     public readonly RecordingOpener Opener = new();
 
+    /// <summary>Makes the review service the rate-us window asks; like the desktop's, by default it finds no store.</summary>
+    public Func<IReviewService> Review = () => new AbsentDevice();
+
     public PopupTestGame(int width = 540, int height = 960, GameSettings? settings = null, bool editor = false, Action<Scene>? home = null, string? dataDir = null)
     {
         var list = new BuildList();
-        Host = new TestHost(list, dataDir: dataDir, width: width, height: height, editor: editor);
+        Host = new TestHost(list, dataDir: dataDir, width: width, height: height, editor: editor,
+            services: s => s with { UrlOpener = Opener, CreateReviewService = () => Review() });
         var extra = new GameExtraSettings { defaultCloseWindowSound = "window_close" };
         extra.nameBackScene["Home"] = new BackSceneLoadConfig { backScene = WindowManager.ANDROID_DIALOG };
         var templates = StartScene.Templates.Create(settings ?? new GameSettings { androidIdentifier = "com.mivo.test" }, extra);
@@ -32,8 +36,6 @@ sealed class PopupTestGame : IDisposable
                 home?.Invoke(s);
             })
             .Add(Constants.ScenesNames.Languages, LanguagesScene.Build);
-        Utils.UrlOpener = Opener;
-        Utils.CreateReviewService = () => new DesktopReviewService();
         Host.Boot(1);
         Host.Frames(2);
     }
@@ -78,8 +80,6 @@ sealed class PopupTestGame : IDisposable
 
     public void Dispose()
     {
-        Utils.UrlOpener = new DesktopUrlOpener();
-        Utils.CreateReviewService = () => new DesktopReviewService();
         RateUs.ClearHideListeners();
         Host.Dispose();
     }
@@ -93,7 +93,7 @@ sealed class PopupTestGame : IDisposable
 
         public void Open(string url)
         {
-            if (NoBrowser || !DesktopUrlOpener.IsWebLink(url)) { Refused.Add(url); throw new InvalidOperationException("No app handles " + url); }
+            if (NoBrowser || !Mivo.Platform.Desktop.DesktopUrlOpener.IsWebLink(url)) { Refused.Add(url); throw new InvalidOperationException("No app handles " + url); }
             Opened.Add(url);
         }
     }

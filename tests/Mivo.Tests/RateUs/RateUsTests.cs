@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mivo.Platform;
+using Mivo.Platform.Desktop;
 using Mivo.Tests.Popups;
 using MivoCore;
 using Xunit;
@@ -160,7 +161,7 @@ public sealed class RateUsTests
     {
         using var game = new PopupTestGame(settings: new GameSettings { androidStore = store, androidIdentifier = "com.mivo.test" });
         var review = new ScriptedReview(request, launch);
-        Utils.CreateReviewService = () => review;
+        game.Review = () => review;
         PopupTestGame.Manager.OpenWindow(Constants.WindowsNames.RateUs);
         game.Seconds(0.6f);
         var rate = PopupTestGame.Find("RateButton")!;

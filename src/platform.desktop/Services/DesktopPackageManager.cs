@@ -1,7 +1,7 @@
 // The desktop's package manager: installed-games.json in the data directory lists the installed games.
 using System.Text.Json;
 
-namespace Mivo.Platform;
+namespace Mivo.Platform.Desktop;
 
 /// <summary>
 /// installed-games.json is an object from package name to the command that starts that game, as an

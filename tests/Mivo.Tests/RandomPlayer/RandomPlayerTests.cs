@@ -1,0 +1,46 @@
+using Mivo.RandomPlayer;
+using Xunit;
+
+namespace Mivo.Tests.RandomPlayer;
+
+/// <summary>The random player on the real game: a short run of fresh seeds, and the seeds that once found faults.</summary>
+public class RandomPlayerTests
+{
+    [Theory]
+    [InlineData(1, 540, 960)]
+    [InlineData(2, 540, 960)]
+    [InlineData(3, 540, 960)]
+    [InlineData(4, 540, 960)]
+    [InlineData(5, 540, 960)]
+    [InlineData(6, 540, 960)]
+    [InlineData(101, 960, 540)]
+    [InlineData(102, 960, 540)]
+    public void A_random_player_breaks_nothing(int seed, int width, int height)
+    {
+        var result = RandomPlay.Run(seed, 3000, width, height);
+        Assert.True(result.Passed, result.Report());
+    }
+
+    /// <summary>Seeds that once found a fault, with enough steps to reach it.</summary>
+    [Theory]
+    [InlineData(2, 600)] // a thumbnail held across a panel change left its tool behind
+    [InlineData(30, 1000)] // a second eye colour dropped while the first still slid rested beside the eyes
+    [InlineData(5, 1200)] // the same with earrings
+    [InlineData(11, 3000)] // earrings let go the frame after they reached the lobes counted as a miss
+    public void Seeds_that_once_found_faults_pass(int seed, int steps)
+    {
+        var result = RandomPlay.Run(seed, steps);
+        Assert.True(result.Passed, result.Report());
+    }
+
+    [Fact]
+    public void A_run_replays_exactly_from_its_written_steps()
+    {
+        var first = RandomPlay.Run(7, 400);
+        var written = first.Steps.Select(s => s.ToString()).ToList();
+        var again = RandomPlay.Replay(written.Select(PlayerStep.Parse).ToList());
+        Assert.Equal(written, again.Steps.Select(s => s.ToString()).ToList());
+        Assert.Equal(first.Frames, again.Frames);
+        Assert.Equal(first.Failure, again.Failure);
+    }
+}
