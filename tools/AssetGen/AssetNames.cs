@@ -90,6 +90,8 @@ public static class AssetNames
         public const string OkButton = "MivoCore/Art/Buttons/button_ok";
         public const string PillPink = "MivoCore/Art/Buttons/button_pill_pink";
         public const string PillMint = "MivoCore/Art/Buttons/button_pill_mint";
+        public const string SwitchOn = "MivoCore/Art/Buttons/switch_on";
+        public const string SwitchOff = "MivoCore/Art/Buttons/switch_off";
         public const string WindowFrame = "MivoCore/Art/Windows/window_frame";
         public const string WindowPanel = "MivoCore/Art/Windows/window_panel";
         public const string WindowTitle = "MivoCore/Art/Windows/window_title";

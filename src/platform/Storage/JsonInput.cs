@@ -48,6 +48,34 @@ public static class JsonInput
     public sealed class DuplicateKeyException(string key, string path)
         : JsonException($"The key \"{key}\" appears twice in {path}.", path, null, null);
 
+    /// <summary>
+    /// The text as a <see cref="JsonDocument"/> for readers that walk elements, under the same rule (a key
+    /// twice throws). Dispose it when done.
+    /// </summary>
+    public static JsonDocument ParseDocument(string text)
+    {
+        var document = Document(text);
+        try { CheckKeys(document.RootElement, "$"); }
+        catch { document.Dispose(); throw; }
+        return document;
+    }
+
+    static void CheckKeys(JsonElement e, string path)
+    {
+        if (e.ValueKind == JsonValueKind.Array)
+        {
+            int i = 0;
+            foreach (var item in e.EnumerateArray()) CheckKeys(item, path + "[" + i++ + "]");
+        }
+        if (e.ValueKind != JsonValueKind.Object) return;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var p in e.EnumerateObject())
+        {
+            if (!seen.Add(p.Name)) throw new DuplicateKeyException(p.Name, path);
+            CheckKeys(p.Value, path + "." + p.Name);
+        }
+    }
+
     static JsonDocument Document(string text) => JsonDocument.Parse(text, LooseDocument);
 
     static JsonNode? Walk(JsonElement e, string path, IReadOnlyCollection<string>? containers, Action<string, string>? skipped)
