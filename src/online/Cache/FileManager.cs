@@ -238,7 +238,7 @@ public sealed class FileManager : Component
         if (!TextureExists(name)) return false;
         var path = PathOf(name)!;
         byte[]? bytes;
-        try { bytes = File.ReadAllBytes(path); }
+        try { bytes = RegularFile.ReadAllBytes(path); } // a FIFO under an entry's name would block the frame
         catch (Exception e)
         {
             Log.Error(e.ToString());
