@@ -41,6 +41,8 @@ public static class AssetNames
     {
         public const string BlushBrush = "GamePlay/Tools/blush_brush";
         public const string EyeShadowBrush = "GamePlay/Tools/eyeshadow_brush";
+        public const string BlushBrushColor = "GamePlay/Tools/blush_brush_color";
+        public const string EyeShadowBrushColor = "GamePlay/Tools/eyeshadow_brush_color";
         public const string LipstickBody = "GamePlay/Tools/lipstick_body";
         public const string LipstickColor = "GamePlay/Tools/lipstick_color";
         public const string MascaraWand = "GamePlay/Tools/mascara_wand";
@@ -88,6 +90,8 @@ public static class AssetNames
         public const string OkButton = "MivoCore/Art/Buttons/button_ok";
         public const string PillPink = "MivoCore/Art/Buttons/button_pill_pink";
         public const string PillMint = "MivoCore/Art/Buttons/button_pill_mint";
+        public const string SwitchOn = "MivoCore/Art/Buttons/switch_on";
+        public const string SwitchOff = "MivoCore/Art/Buttons/switch_off";
         public const string WindowFrame = "MivoCore/Art/Windows/window_frame";
         public const string WindowPanel = "MivoCore/Art/Windows/window_panel";
         public const string WindowTitle = "MivoCore/Art/Windows/window_title";

@@ -34,6 +34,14 @@ public static partial class RTLUtils
         public int fixedLineSize = -1;
         /// <summary>Font size for measuring: above 0 that size (truncated), else the widget's.</summary>
         public float fixedFontSize = -1;
+
+        /// <summary>A copy with another <see cref="fixedLineSize"/> (0 breaks no lines).</summary>
+        public RTLData WithLineSize(int lineSize)
+        {
+            var copy = (RTLData)MemberwiseClone();
+            copy.fixedLineSize = lineSize;
+            return copy;
+        }
     }
 
     // Tag codes stand for protected rich-text tags inside a conversion.

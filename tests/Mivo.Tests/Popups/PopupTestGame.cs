@@ -18,10 +18,10 @@ sealed class PopupTestGame : IDisposable
     /// <summary>Makes the review service the rate-us window asks; like the desktop's, by default it finds no store.</summary>
     public Func<IReviewService> Review = () => new AbsentDevice();
 
-    public PopupTestGame(int width = 540, int height = 960, GameSettings? settings = null, bool editor = false, Action<Scene>? home = null)
+    public PopupTestGame(int width = 540, int height = 960, GameSettings? settings = null, bool editor = false, Action<Scene>? home = null, string? dataDir = null)
     {
         var list = new BuildList();
-        Host = new TestHost(list, width: width, height: height, editor: editor,
+        Host = new TestHost(list, dataDir: dataDir, width: width, height: height, editor: editor,
             services: s => s with { UrlOpener = Opener, CreateReviewService = () => Review() });
         var extra = new GameExtraSettings { defaultCloseWindowSound = "window_close" };
         extra.nameBackScene["Home"] = new BackSceneLoadConfig { backScene = WindowManager.ANDROID_DIALOG };

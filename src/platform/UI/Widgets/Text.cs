@@ -36,6 +36,24 @@ public sealed class Text : Graphic, ILayoutElement
     [NotCopied] int appliedSize;
     [NotCopied] int visibleLines;
     [NotCopied] float measuredWidthFor = float.NaN, measuredHeight;
+    [NotCopied] Action<Text>? widthChanged;
+    [NotCopied] float notifiedWidth = float.NaN;
+
+    /// <summary>
+    /// Raised when the rectangle's width is first seen and whenever it changes, before the text is measured
+    /// or laid out at that width (in the layout pass, or when a layout group asks for the preferred height).
+    /// A caller that breaks lines itself (the right-to-left conversion) writes its text for the new width here.
+    /// </summary>
+    public event Action<Text> WidthChanged { add => widthChanged += value; remove => widthChanged -= value; }
+
+    void SyncWidth()
+    {
+        if (widthChanged == null) return;
+        float width = RectTransform?.Rect.width ?? 0;
+        if (width.Equals(notifiedWidth)) return;
+        notifiedWidth = width;
+        widthChanged(this);
+    }
 
     /// <summary>The string shown (the class is named Text, so its string is <c>Value</c>).</summary>
     public string Value { get => text; set { value ??= ""; if (text == value) return; text = value; charsDirty = true; Touch(); } }
@@ -89,6 +107,7 @@ public sealed class Text : Graphic, ILayoutElement
     {
         get
         {
+            SyncWidth();
             float width = horizontalOverflow == HorizontalWrapMode.Wrap ? RectTransform?.Rect.width ?? float.PositiveInfinity : float.PositiveInfinity;
             if (!measureDirty && width.Equals(measuredWidthFor)) return measuredHeight;
             PrepareMeasure();
@@ -124,6 +143,7 @@ public sealed class Text : Graphic, ILayoutElement
     {
         var rt = RectTransform;
         if (rt == null) return;
+        SyncWidth();
         var f = ActiveFont;
         var size = rt.Rect.Size;
         float scale = MathF.Abs(rt.LossyScale.X);
@@ -245,8 +265,27 @@ public sealed class Text : Graphic, ILayoutElement
         }
     }
 
-    /// <summary>The glyph rectangles of the last layout in local space (for tests and tools).</summary>
-    internal int GlyphCount => quads.Count;
+    /// <summary>The lines drawn at the last layout, top to bottom, as the characters they show (without tags).</summary>
+    public IReadOnlyList<string> VisibleLines
+    {
+        get
+        {
+            UpdateGeometry();
+            var result = new string[visibleLines];
+            var sb = new System.Text.StringBuilder();
+            for (int li = 0; li < visibleLines; li++)
+            {
+                sb.Clear();
+                var line = layout.Lines[li];
+                for (int i = line.Start; i < line.End; i++) sb.Append(char.ConvertFromUtf32(layout.Chars[i].Codepoint));
+                result[li] = sb.ToString();
+            }
+            return result;
+        }
+    }
+
+    /// <summary>The number of glyph quads of the last layout (characters drawn with ink).</summary>
+    public int GlyphCount => quads.Count;
 
     internal Rect GlyphBounds
     {

@@ -6,7 +6,7 @@ using Mivo.Platform;
 /// full-size image into the zone (a new colour starts transparent, the colour already there continues
 /// from its present opacity) and raises the zone's opacity by <see cref="fadeAmountOnDrag"/> with every
 /// reported finger movement, playing a use sound on every <see cref="ItemUser.USESOUNDFREQUENCY"/>th one
-/// and sparkling while it paints. The tool keeps the zone it entered first; leaving any zone of its tag
+/// and sparkling while it paints; while it is dragged its colour part shows the item's shade. The tool keeps the zone it entered first; leaving any zone of its tag
 /// ends painting until the next entry.
 /// </summary>
 public abstract class PaintingTool : ItemUser, ITriggerHandler2D
@@ -23,6 +23,9 @@ public abstract class PaintingTool : ItemUser, ITriggerHandler2D
     /// <summary>Sparkles while painting (template data).</summary>
     public ParticleEmitter? glitter;
 
+    /// <summary>The shade of each item, by item number from 1 (template data); white where none is given.</summary>
+    public Color[] colorTints = [];
+
     /// <summary>The tag of the zones this tool paints.</summary>
     protected abstract string ZoneTag { get; }
 
@@ -33,6 +36,23 @@ public abstract class PaintingTool : ItemUser, ITriggerHandler2D
     protected abstract string ItemsPath { get; }
 
     protected override void OnStart() => glitter?.Stop();
+
+    public override void DragBegin(PointerEventData? pointer)
+    {
+        base.DragBegin(pointer);
+        ShowShade();
+    }
+
+    /// <summary>Tints the tool's colour part (its child named <see cref="ToolTemplate.ColorPartName"/>) with the chosen item's shade.</summary>
+    void ShowShade()
+    {
+        int n = thumbnailItem?.ItemNumber ?? 0;
+        if (Transform.Find(ToolTemplate.ColorPartName)?.SceneObject.GetComponent<Image>() is { } part)
+            part.Color = n >= 1 && n <= colorTints.Length ? colorTints[n - 1] : Color.White;
+    }
+
+    /// <summary>A colour from its 0xRRGGBB value.</summary>
+    protected static Color Rgb(int rgb) => Color.FromBytes((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
 
     /// <summary>Reported every physics step while the tool overlaps another area.</summary>
     public virtual void OnTriggerStay2D(Trigger2D other)
