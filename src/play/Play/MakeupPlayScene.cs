@@ -103,6 +103,7 @@ public static class MakeupPlayScene
         manager.snapshotClickSoundName = CameraSound;
         play.GetComponent<Button>()!.OnClick.AddListener(manager.PlayNext);
         home.GetComponent<Button>()!.OnClick.AddListener(manager.HomeScreen);
+        DragHint.Create(screen.Transform, manager);
 
         screen.SetActive(true);
     }
