@@ -33,6 +33,7 @@ public static class AssetNames
     public static string ThumbName(int panel, int item) => string.Format(CultureInfo.InvariantCulture, ThumbNameFormat(panel), item);
 
     public const string SpongeThumb = "GamePlay/Items/sponge_thumb";
+    public const string EraserThumb = "GamePlay/Items/eraser_thumb";
     public const string StripSeparator = "GamePlay/Items/strip_separator";
     public const string StripBackground = "GamePlay/Items/strip_background";
 
@@ -50,6 +51,8 @@ public static class AssetNames
         public const string Sponge = "GamePlay/Tools/sponge";
         public const string CursorRing = "GamePlay/Tools/cursor_ring";
         public const string CursorHand = "GamePlay/Tools/cursor_hand";
+        public const string Eraser = "GamePlay/Tools/eraser";
+        public const string HintHand = "GamePlay/Tools/hint_hand";
         public static string Glitter(int n) => "GamePlay/Tools/glitter_" + I(n);
         public const int GlitterCount = 4;
     }

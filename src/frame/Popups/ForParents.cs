@@ -69,6 +69,8 @@ public sealed class ForParents : Window
         // Two columns of the same width: the layout shares the row's width out evenly over equal preferred widths.
         aboutRectTransform.SceneObject.AddComponent<LayoutElement>().PreferredWidth = 1;
         side.AddComponent<LayoutElement>().PreferredWidth = 1;
+        // A right-to-left reader starts on the right: the about text goes there.
+        columns.AddComponent<FlipLayout>();
     }
 
     protected override void OnStart()
@@ -140,6 +142,7 @@ public sealed class ForParents : Window
         pair.ChildForceExpandHeight = true;
         AudioSwitchToggle.Create(switches.Transform, "SoundsSwitch", AudioSwitchToggle.Kind.Sounds, "for_parents_sounds", SwitchHeight);
         AudioSwitchToggle.Create(switches.Transform, "MusicSwitch", AudioSwitchToggle.Kind.Music, "for_parents_music", SwitchHeight);
+        switches.AddComponent<FlipLayout>(); // sounds first, on the right for a right-to-left reader
         return root;
     }
 }

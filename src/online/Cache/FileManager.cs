@@ -209,11 +209,15 @@ public sealed class FileManager : Component
     }
 
     // Runs on a worker thread for background saves: touches only the image, the codec and the file.
+    // The entry appears whole or not at all (written aside, then renamed), so a check of the directory
+    // while a save runs never finds half a PNG.
     void Write(string path, Texture image)
     {
         var png = codec.EncodePng(image.Pixels!);
         Directory.CreateDirectory(_persistentDataPath);
-        File.WriteAllBytes(path, png);
+        var partial = path + ".part";
+        File.WriteAllBytes(partial, png);
+        File.Move(partial, path, overwrite: true);
     }
 
     void AddName(string name)
@@ -238,7 +242,7 @@ public sealed class FileManager : Component
         if (!TextureExists(name)) return false;
         var path = PathOf(name)!;
         byte[]? bytes;
-        try { bytes = File.ReadAllBytes(path); }
+        try { bytes = RegularFile.ReadAllBytes(path); } // a FIFO under an entry's name would block the frame
         catch (Exception e)
         {
             Log.Error(e.ToString());

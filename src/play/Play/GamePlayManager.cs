@@ -116,7 +116,7 @@ public sealed partial class GamePlayManager : Component
         var pos = first;
         if (p.haveSponge)
         {
-            CreateScrollerItem(pos, spongeThumb, 0, p.eraserItem);
+            CreateScrollerItem(pos, p.eraserThumb ?? spongeThumb, 0, p.eraserItem);
             pos.X += s;
         }
         for (int k = 1; atlas != null && k <= atlas.SpriteCount; k++)

@@ -19,6 +19,7 @@ public static class MakeupPlayScene
     const string ArtStrip = "GamePlay/Items/strip_background";
     const string ArtSeparator = "GamePlay/Items/strip_separator";
     const string ArtSponge = "GamePlay/Items/sponge_thumb";
+    const string ArtEraser = "GamePlay/Items/eraser_thumb";
     const string ArtIndicator = "GamePlay/Tools/cursor_ring";
 
     /// <summary>Sounds of the scene (clip names).</summary>
@@ -43,16 +44,17 @@ public static class MakeupPlayScene
     static readonly FaceGeometry.Zone HairTarget = new(170, 130, 560, 420);
 
     /// <summary>The eight panels in order: folder, whether it has the eraser, the tool's and the eraser's template builders.</summary>
+    /// The painting panels start with the sponge, the placement panels with the eraser that takes the item off.
     static readonly (string folder, bool sponge, Func<SceneObject> tool, Func<SceneObject>? eraser)[] Panels =
     {
         ("Panel0_Blush", true, BlushBrush.CreateTemplate, BlushSponge.CreateTemplate),
         ("Panel1_EyeShadow", true, EyeShadeBrush.CreateTemplate, EyeShadeSponge.CreateTemplate),
         ("Panel2_Mascara", true, Mascara.CreateTemplate, MascaraSponge.CreateTemplate),
-        ("Panel3_EyeColor", false, EyeColor.CreateTemplate, null),
+        ("Panel3_EyeColor", true, EyeColor.CreateTemplate, () => PlacementEraser.CreateTemplate(PlacementEraser.Kind.EyeColor)),
         ("Panel4_Lipstick", true, Lipstick.CreateTemplate, LipstickSponge.CreateTemplate),
-        ("Panel5_HairColor", false, HairColor.CreateTemplate, null),
-        ("Panel6_HaieAccessories", false, HairAccessory.CreateTemplate, null),
-        ("Panel7_Earings", false, Earings.CreateTemplate, null),
+        ("Panel5_HairColor", true, HairColor.CreateTemplate, () => PlacementEraser.CreateTemplate(PlacementEraser.Kind.HairColor)),
+        ("Panel6_HaieAccessories", true, HairAccessory.CreateTemplate, () => PlacementEraser.CreateTemplate(PlacementEraser.Kind.HairAccessory)),
+        ("Panel7_Earings", true, Earings.CreateTemplate, () => PlacementEraser.CreateTemplate(PlacementEraser.Kind.Earings)),
     };
 
     /// <summary>The item after which each strip shows its separator (soft shades, then bright ones).</summary>
@@ -101,6 +103,7 @@ public static class MakeupPlayScene
         manager.snapshotClickSoundName = CameraSound;
         play.GetComponent<Button>()!.OnClick.AddListener(manager.PlayNext);
         home.GetComponent<Button>()!.OnClick.AddListener(manager.HomeScreen);
+        DragHint.Create(screen.Transform, manager);
 
         screen.SetActive(true);
     }
@@ -273,10 +276,12 @@ public static class MakeupPlayScene
     /// <summary>The eight panels: thumbnails of each panel's atlas, its eraser and its tools.</summary>
     static GamePlayManager.PanelParams[] BuildPanels()
     {
+        var eraserThumb = Engine.Resources.RequireSprite(ArtEraser);
         var panels = new GamePlayManager.PanelParams[Panels.Length];
         for (int i = 0; i < Panels.Length; i++)
         {
             var (folder, sponge, tool, eraser) = Panels[i];
+            var eraserTool = eraser?.Invoke();
             panels[i] = new GamePlayManager.PanelParams
             {
                 spaceingX = Spacing,
@@ -285,7 +290,8 @@ public static class MakeupPlayScene
                 thumbsNamesPrefix = "thumb_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_{0}",
                 haveSponge = sponge,
                 addingItem = tool(),
-                eraserItem = eraser?.Invoke(),
+                eraserItem = eraserTool,
+                eraserThumb = eraserTool?.GetComponent<PlacementEraser>() is not null ? eraserThumb : null,
             };
         }
         return panels;

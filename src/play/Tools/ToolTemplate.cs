@@ -22,6 +22,8 @@ public static class ToolTemplate
     public const string SpongeArt = "GamePlay/Tools/sponge";
     public const string CursorRingArt = "GamePlay/Tools/cursor_ring";
     public const string CursorHandArt = "GamePlay/Tools/cursor_hand";
+    public const string EraserArt = "GamePlay/Tools/eraser";
+    public const string HintHandArt = "GamePlay/Tools/hint_hand";
     public const string GlitterArt = "GamePlay/Tools/glitter_";
 
     /// <summary>The radius of a stroke tool's touch area around its tip, in UI units.</summary>

@@ -209,6 +209,29 @@ public class StripTests
     }
 
     [Fact]
+    public void Every_panel_starts_with_its_eraser_the_sponge_where_it_paints_and_the_eraser_where_it_places()
+    {
+        using var play = new PlayScene();
+        string[] thumbs = { "sponge_thumb", "sponge_thumb", "sponge_thumb", "eraser_thumb", "sponge_thumb", "eraser_thumb", "eraser_thumb", "eraser_thumb" };
+        PlacementEraser.Kind?[] kinds = { null, null, null, PlacementEraser.Kind.EyeColor, null, PlacementEraser.Kind.HairColor, PlacementEraser.Kind.HairAccessory, PlacementEraser.Kind.Earings };
+        for (int panel = 0; panel < thumbs.Length; panel++)
+        {
+            var head = play.Entries.First();
+            var entry = head.GetComponent<ThumbnailItem>()!;
+            Assert.Equal((panel, 0, thumbs[panel]), (panel, entry.ItemNumber, head.GetComponent<Image>()!.Sprite?.Name));
+            var tool = entry.ItemUserTemplate!;
+            if (kinds[panel] is { } kind) Assert.Equal(kind, tool.GetComponent<PlacementEraser>()!.kind);
+            else Assert.NotNull(tool.GetComponent<Eraser>());
+            if (panel < thumbs.Length - 1)
+            {
+                Press(play);
+                play.Host.Seconds(1f); // refilled, and the play button usable again
+                Assert.Equal(panel + 1, GamePlayManager.CurrentPanelIndex);
+            }
+        }
+    }
+
+    [Fact]
     public void A_second_panel_change_stops_the_glide_of_the_first()
     {
         using var play = new PlayScene(m => m.snapScrollRelativeSpeed = 0.02f); // a long glide

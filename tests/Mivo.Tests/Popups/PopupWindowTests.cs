@@ -64,6 +64,24 @@ public sealed class PopupWindowTests
     }
 
     [Theory]
+    [InlineData(SystemLanguage.English, "US", false)]
+    [InlineData(SystemLanguage.Hebrew, "IL", true)]
+    public void A_right_to_left_reader_finds_the_text_and_the_sounds_switch_on_the_right(SystemLanguage language, string country, bool mirrored)
+    {
+        DeviceLocale.Current = DeviceLocale.Fixed(country, language);
+        try
+        {
+            using var game = new PopupTestGame(1920, 1080);
+            PopupTestGame.Manager.OpenWindow(Constants.WindowsNames.ForParents);
+            game.Frames(3);
+            float X(string name) => PopupTestGame.Find(name)!.RectTransform!.WorldRect.Center.X;
+            Assert.Equal(mirrored, X("About") > X("Side"));
+            Assert.Equal(mirrored, X("SoundsSwitch") > X("MusicSwitch"));
+        }
+        finally { DeviceLocale.Reset(); }
+    }
+
+    [Theory]
     [InlineData(SystemLanguage.English, "US", "Sounds", "Music")]
     [InlineData(SystemLanguage.German, "DE", "Töne", "Musik")]
     [InlineData(SystemLanguage.Thai, "TH", "เสียงประกอบ", "เพลง")]

@@ -65,6 +65,12 @@ public static class Thumbs
         DrawSponge(c, C, C, 1f);
     });
 
+    public static SKBitmap Eraser() => Png.Render(Size, Size, c =>
+    {
+        Plate(c);
+        DrawEraser(c, C, C + 2, 1f);
+    });
+
     public static void Plate(SKCanvas c)
     {
         using var plate = D.Circle(C, C - 2, 76);
@@ -88,6 +94,32 @@ public static class Thumbs
         c.DrawCircle(48, -42, 12, bubble);
         c.DrawCircle(64, -62, 7, bubble);
         c.Restore();
+    }
+
+    /// <summary>A two-coloured rubber eraser, tilted, with a sparkle where it has rubbed something off.</summary>
+    public static void DrawEraser(SKCanvas c, float cx, float cy, float s)
+    {
+        c.Save();
+        c.Translate(cx, cy);
+        c.Scale(s);
+        c.RotateDegrees(-28);
+        var whole = D.Centered(0, 0, 120, 62);
+        using var body = D.RoundRect(whole, 16);
+        D.Shadow(c, body, 0, 5, 5, D.A(Pal.DeepPlum, 0.3f));
+        c.Save();
+        c.ClipPath(body, SKClipOperation.Intersect, true);
+        using (var pink = D.Vertical(whole, D.Lighter(Pal.Pink, 0.25f), D.Darker(Pal.Pink, 0.08f))) c.DrawRect(whole, pink);
+        var blueHalf = new SKRect(whole.Left, whole.Top, whole.Left + 52, whole.Bottom);
+        using (var blue = D.Vertical(blueHalf, D.Lighter(Pal.Sky, 0.25f), D.Darker(Pal.Sky, 0.08f))) c.DrawRect(blueHalf, blue);
+        using (var gloss = D.Fill(D.A(SKColors.White, 0.45f))) c.DrawRoundRect(new SKRect(whole.Left + 8, whole.Top + 6, whole.Right - 8, whole.Top + 20), 7, 7, gloss);
+        c.Restore();
+        using (var rim = D.Stroke(Pal.Plum, 4.5f)) c.DrawPath(body, rim);
+        using (var seam = D.Stroke(D.A(Pal.Plum, 0.5f), 3)) c.DrawLine(whole.Left + 52, whole.Top + 4, whole.Left + 52, whole.Bottom - 4, seam);
+        c.Restore();
+        using var star = D.Sparkle(cx + 44 * s, cy + 40 * s, 13 * s);
+        using (var f = D.Fill(Pal.Sunny)) c.DrawPath(star, f);
+        using var small = D.Sparkle(cx + 62 * s, cy + 16 * s, 7 * s);
+        using (var f = D.Fill(SKColors.White)) c.DrawPath(small, f);
     }
 
     private static void Compact(SKCanvas c, ItemLook look)

@@ -21,6 +21,9 @@ public static class ToolJobs
         yield return ItemJobs.Img(AssetNames.Tools.Sponge, () => Png.Render(220, 180, c => Thumbs.DrawSponge(c, 110, 96, 1.5f)));
         yield return ItemJobs.Img(AssetNames.Tools.CursorRing, CursorRing);
         yield return ItemJobs.Img(AssetNames.Tools.CursorHand, Hand, new SpriteMeta(0.42f, 0.95f));
+        yield return ItemJobs.Img(AssetNames.Tools.Eraser, () => Png.Render(200, 170, c => Thumbs.DrawEraser(c, 96, 88, 1.35f)));
+        // The hint hand points with its fingertip: the pivot sits there, so the tip is the point that moves.
+        yield return ItemJobs.Img(AssetNames.Tools.HintHand, HintHand, new SpriteMeta(0.36f, 0.96f));
         for (int i = 1; i <= 4; i++)
         {
             int k = i;
@@ -146,6 +149,30 @@ public static class ToolJobs
         using var sp = D.Fill(Pal.Sunny);
         using var s = D.Sparkle(72, 0 + 14, 12);
         c.DrawPath(s, sp);
+    });
+
+    /// <summary>A big friendly pointing hand in a pink cuff, for the drag hint: the index finger points up.</summary>
+    private static SKBitmap HintHand() => Png.Render(220, 280, c =>
+    {
+        using var finger = D.RoundRect(new SKRect(56, 8, 104, 150), 24);
+        using var palm = D.RoundRect(new SKRect(46, 104, 190, 236), 54);
+        using var thumb = D.RoundRect(new SKRect(14, 124, 84, 178), 27);
+        using var knuckles = D.RoundRect(new SKRect(100, 92, 186, 150), 28);
+        using var u1 = finger.Op(palm, SKPathOp.Union)!;
+        using var u2 = u1.Op(thumb, SKPathOp.Union)!;
+        using var hand = u2.Op(knuckles, SKPathOp.Union)!;
+        D.Shadow(c, hand, 6, 8, 8, D.A(Pal.DeepPlum, 0.35f));
+        D.Glossy(c, hand, new SKColor(0xFF, 0xE4, 0xD2), 6, shadow: false, outlineColor: Pal.Plum);
+        using (var crease = D.Stroke(D.A(Pal.Plum, 0.55f), 4))
+        {
+            c.DrawLine(128, 112, 128, 140, crease);
+            c.DrawLine(156, 114, 156, 140, crease);
+        }
+        using (var nail = D.Fill(D.A(SKColors.White, 0.7f))) c.DrawRoundRect(new SKRect(68, 16, 92, 40), 10, 10, nail);
+        using var cuff = D.RoundRect(new SKRect(58, 226, 186, 274), 20);
+        D.Glossy(c, cuff, Pal.HotPink, 5, shadow: false);
+        using var heart = D.Heart(122, 252, 24);
+        using (var f = D.Fill(SKColors.White)) c.DrawPath(heart, f);
     });
 
     private static SKBitmap Glitter(int k) => Png.Render(64, 64, c =>

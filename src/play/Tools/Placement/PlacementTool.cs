@@ -37,6 +37,9 @@ public abstract class PlacementTool : ItemUser, ITriggerHandler2D
     /// <summary>The target zone's image (each class names it after its zone).</summary>
     protected abstract Image? Target { get; set; }
 
+    /// <summary>Whether the thumbnail stays hidden after a drop on the target (its item is then worn); an eraser's comes back.</summary>
+    protected virtual bool StaysHiddenOverTarget => true;
+
     public override void DragBegin(PointerEventData? pointer)
     {
         base.DragBegin(pointer);
@@ -78,7 +81,7 @@ public abstract class PlacementTool : ItemUser, ITriggerHandler2D
     void Enter(Trigger2D zone)
     {
         isInsideCol = true;
-        if (thumbnailItem != null) thumbnailItem.needToAppearAfterRelease = false;
+        if (thumbnailItem != null && StaysHiddenOverTarget) thumbnailItem.needToAppearAfterRelease = false;
         Target = zone.SceneObject.GetComponent<Image>();
     }
 
