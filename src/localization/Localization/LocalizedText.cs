@@ -29,6 +29,9 @@ public sealed class LocalizedText : Component
     [NotCopied] FontStyle defaultFontStyle;
     [NotCopied] FontType fontType = FontType.English;
     [NotCopied] string? shown;
+
+    /// <summary>The text last given to the label, before the conversion (null before any).</summary>
+    public string? SourceText => shown;
     [NotCopied] float convertedWidth = float.NaN;
 
     protected override void OnCreate()
@@ -74,9 +77,27 @@ public sealed class LocalizedText : Component
         float width = widget.RectTransform?.Rect.width ?? 0;
         convertedWidth = width;
         var data = rtlData;
-        if (data.lines && data.fixedLineSize < 0 && width + data.fixedLineSize + 1 <= 0)
-            data = data.WithLineSize(0);
+        float lineWidth = data.fixedLineSize >= 0 ? data.fixedLineSize : width + data.fixedLineSize + 1;
+        if (data.lines && lineWidth <= 0) data = data.WithLineSize(0);
+        else if (data.lines && widget.ResizeTextForBestFit && data.fixedFontSize <= 0 && (LocalizationManager.instance?.currentLanguage?.isRTL ?? false))
+            data = data.WithFontSize(BreakingSize(txt, widget, (int)lineWidth));
         return RTLUtils.GetRTLText(txt, data, widget);
+    }
+
+    /// <summary>
+    /// The size to break a best-fit label's lines at: the size best fit will then choose. That is the largest
+    /// size at which the text, broken at that size, fits the rectangle; or the size at which it fits on its
+    /// own lines when best fit keeps them (a title that fits on one line). Breaking at the largest size
+    /// instead would leave lines that best fit shrinks to a small block, and the widget never wraps them again.
+    /// </summary>
+    static int BreakingSize(string txt, Text widget, int lineWidth)
+    {
+        int lo = Math.Min(widget.ResizeTextMinSize, widget.ResizeTextMaxSize), hi = Math.Max(widget.ResizeTextMinSize, widget.ResizeTextMaxSize);
+        int broken = lo;
+        for (int size = hi; size >= lo; size--)
+            if (widget.LargestSizeKeepingLines(RTLUtils.MakeLines(txt, widget, lineWidth, size)) >= size) { broken = size; break; }
+        int kept = widget.LargestSizeKeepingLines(txt);
+        return Text.KeepsItsLines(kept, broken, widget.ResizeTextMinSize) ? kept : broken;
     }
 
     /// <summary>

@@ -42,6 +42,14 @@ public static partial class RTLUtils
             copy.fixedLineSize = lineSize;
             return copy;
         }
+
+        /// <summary>A copy with another <see cref="fixedFontSize"/>.</summary>
+        public RTLData WithFontSize(float fontSize)
+        {
+            var copy = (RTLData)MemberwiseClone();
+            copy.fixedFontSize = fontSize;
+            return copy;
+        }
     }
 
     // Tag codes stand for protected rich-text tags inside a conversion.

@@ -279,4 +279,19 @@ public class ThumbnailDragTests
         Assert.Equal(placed.X, dragged.X, 2);
         Assert.Equal(placed.Y, dragged.Y, 2);
     }
+
+    [Fact]
+    public void The_thumbnail_under_the_finger_where_it_went_down_is_taken_even_when_the_finger_moved_on_in_the_same_frame()
+    {
+        using var play = Scene();
+        var entry = play.Entry(3);
+        var from = PlayScene.Centre(entry);
+        play.Host.Down(from);
+        play.Host.Move(from + new Vector2(0, 120)); // above the strip before the frame runs
+        play.Host.Frames(1);
+        Assert.Same(entry.GetComponent<ThumbnailItem>(), ThumbnailItem.LiveTool?.thumbnailItem);
+        play.Host.Up(from + new Vector2(0, 120));
+        play.Host.Frames(1);
+        Assert.Null(ThumbnailItem.LiveTool);
+    }
 }

@@ -24,12 +24,11 @@ public abstract class Brush : PaintingTool
         animator = SceneObject.GetComponent<Animator>();
     }
 
-    public override void OnTriggerExit2D(Trigger2D other)
+    /// <summary>Off the zone: the brush rests, besides what every painting tool does.</summary>
+    protected override void LeaveZone()
     {
-        if (!other.CompareTag(ZoneTag)) return;
-        glitter?.Stop();
+        base.LeaveZone();
         animator?.SetBool(IdleParameter, true);
-        isInsideCol = false;
     }
 
     public override void DragMove(PointerEventData? pointer)
