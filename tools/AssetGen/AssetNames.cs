@@ -42,6 +42,8 @@ public static class AssetNames
     {
         public const string BlushBrush = "GamePlay/Tools/blush_brush";
         public const string EyeShadowBrush = "GamePlay/Tools/eyeshadow_brush";
+        public const string BlushBrushColor = "GamePlay/Tools/blush_brush_color";
+        public const string EyeShadowBrushColor = "GamePlay/Tools/eyeshadow_brush_color";
         public const string LipstickBody = "GamePlay/Tools/lipstick_body";
         public const string LipstickColor = "GamePlay/Tools/lipstick_color";
         public const string MascaraWand = "GamePlay/Tools/mascara_wand";

@@ -18,6 +18,7 @@ ASSETS = [
     "assets/Resources/MivoCore/default_portfolio.json",
     "assets/Server/MivoPortfolioV2.json",
     "assets/Icon/mivo-makeup-party.png",
+    "assets/Icon/mivo-makeup-party.ico",
 ]
 EXTRA = {"linux-x64": ["install.sh", "mivo-makeup-party.desktop"]}
 

@@ -75,12 +75,37 @@ public sealed class AutomationServer
     {
         while (!HasQuit)
         {
-            string? line = input.ReadLine();
+            string? line = ReadLine(input, out bool tooLong);
             if (line == null) { Quit(); break; }
-            if (string.IsNullOrWhiteSpace(line)) continue;
-            output.WriteLine(Handle(line));
+            if (tooLong) output.WriteLine(Failure($"a command line is at most {MaxLineChars} characters; this one was not read").ToJsonString(Compact));
+            else if (string.IsNullOrWhiteSpace(line)) continue;
+            else output.WriteLine(Handle(line));
             output.Flush();
         }
+    }
+
+    /// <summary>The longest command line that is read; commands are a few hundred characters.</summary>
+    public const int MaxLineChars = 1024 * 1024;
+
+    /// <summary>
+    /// One line of input without its end (null at the end of input). A line longer than
+    /// <see cref="MaxLineChars"/> is read to its end and dropped, so it never takes more memory than that.
+    /// </summary>
+    static string? ReadLine(TextReader input, out bool tooLong)
+    {
+        tooLong = false;
+        var line = new StringBuilder();
+        int c;
+        while ((c = input.Read()) >= 0)
+        {
+            if (c == '\n') break;
+            if (tooLong) continue;
+            if (line.Length == MaxLineChars) { tooLong = true; line.Clear(); continue; }
+            line.Append((char)c);
+        }
+        if (c < 0 && line.Length == 0 && !tooLong) return null;
+        if (line.Length > 0 && line[^1] == '\r') line.Length--;
+        return line.ToString();
     }
 
     /// <summary>Carries out one command line and returns its one-line answer.</summary>

@@ -14,12 +14,12 @@ public sealed class Message : Window
     Text? text;
     Text? buttonText;
 
-    /// <summary>Puts the three strings into the title, the text and the button's caption.</summary>
+    /// <summary>Puts the three strings into the title, the text and the button's caption, in the current language's font.</summary>
     public void SetMessage(string title, string text, string buttonText)
     {
-        if (this.title != null) this.title.Value = title;
-        if (this.text != null) this.text.Value = text;
-        if (this.buttonText != null) this.buttonText.Value = buttonText;
+        if (this.title != null) LocalizedText.Show(this.title, title);
+        if (this.text != null) LocalizedText.Show(this.text, text);
+        if (this.buttonText != null) LocalizedText.Show(this.buttonText, buttonText);
     }
 
     /// <summary>
@@ -52,7 +52,7 @@ public sealed class Message : Window
     protected override void OnCreate()
     {
         if (buttonText != null && buttonText.Value.Length == 0)
-            buttonText.Value = LocalizationManager.instance?.GetLocalizedSentence("message_ok").sentence ?? "OK";
+            LocalizedText.ShowSentence(buttonText, "message_ok");
     }
 
     public void GotIt() => CloseWindow();

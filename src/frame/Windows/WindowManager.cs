@@ -192,7 +192,7 @@ public sealed partial class WindowManager : Component
         if (notification!.ActiveSelf) notification.SetActive(false);
         notification.SetActive(true);
         var banner = notification.GetComponent<IWindowNotification>();
-        if (banner?.Massage != null) banner.Massage.Value = massage;
+        if (banner?.Massage != null) LocalizedText.Show(banner.Massage, massage);
     }
 
     /// <summary>Shows the native exit dialog.</summary>

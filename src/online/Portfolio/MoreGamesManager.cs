@@ -27,6 +27,12 @@ public sealed class MoreGamesManager : Component
     /// <summary>The file name the maker publishes the portfolio under.</summary>
     public const string PORTFOLIO_FILE_NAME = "MivoPortfolioV2.json";
 
+    /// <summary>
+    /// The most bytes the portfolio document may have. A document of a few hundred games is well under
+    /// 1 MB; a larger answer is not the maker's document and fails the download.
+    /// </summary>
+    public const long MAX_DOCUMENT_BYTES = 2L * 1024 * 1024;
+
     /// <summary>The URL of the portfolio document (set on the template where the game is put together; empty: no download).</summary>
     public string portfolioUrl = "";
 
@@ -133,8 +139,8 @@ public sealed class MoreGamesManager : Component
                 if (built != null)
                 {
                     var (game, iconUrl, bannerUrl) = built.Value;
-                    var iconName = Utils.CalculateMD5Hash(iconUrl);
-                    var bannerName = Utils.CalculateMD5Hash(bannerUrl);
+                    var iconName = Utils.CacheEntryName(iconUrl);
+                    var bannerName = Utils.CacheEntryName(bannerUrl);
                     inFlight++;
                     StartRoutine(Utils.DownloadOrLoadTexture(iconName, iconUrl,
                         n => { game.IconTextureName = n; inFlight--; }, () => { downloadFailCount++; inFlight--; }));
@@ -232,7 +238,7 @@ public sealed class MoreGamesManager : Component
             Log.Info("No portfolio URL is set; there are no promoted games.");
             yield break;
         }
-        var request = Engine.Http.Get(portfolioUrl);
+        var request = Engine.Http.Get(portfolioUrl, MAX_DOCUMENT_BYTES);
         try
         {
             yield return request;

@@ -46,7 +46,40 @@ public static class JsonInput
 
     /// <summary>A key that appears twice in one object: the text is JSON, but not one the game can read.</summary>
     public sealed class DuplicateKeyException(string key, string path)
-        : JsonException($"The key \"{key}\" appears twice in {path}.", path, null, null);
+        : JsonException($"The key \"{key}\" appears twice {Where(path)}.", path, null, null);
+
+    static string Where(string path) => path == "$" ? "at the top level" : $"in \"{MemberName(path)}\"";
+
+    /// <summary>A path without its root: "$.a.b" is "a.b", "$[2].c" is "[2].c".</summary>
+    static string MemberName(string path) => path.StartsWith("$.", StringComparison.Ordinal) ? path[2..] : path.TrimStart('$');
+
+    /// <summary>
+    /// The text as a <see cref="JsonDocument"/> for readers that walk elements, under the same rule (a key
+    /// twice throws). Dispose it when done.
+    /// </summary>
+    public static JsonDocument ParseDocument(string text)
+    {
+        var document = Document(text);
+        try { CheckKeys(document.RootElement, "$"); }
+        catch { document.Dispose(); throw; }
+        return document;
+    }
+
+    static void CheckKeys(JsonElement e, string path)
+    {
+        if (e.ValueKind == JsonValueKind.Array)
+        {
+            int i = 0;
+            foreach (var item in e.EnumerateArray()) CheckKeys(item, path + "[" + i++ + "]");
+        }
+        if (e.ValueKind != JsonValueKind.Object) return;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var p in e.EnumerateObject())
+        {
+            if (!seen.Add(p.Name)) throw new DuplicateKeyException(p.Name, path);
+            CheckKeys(p.Value, path + "." + p.Name);
+        }
+    }
 
     static JsonDocument Document(string text) => JsonDocument.Parse(text, LooseDocument);
 
@@ -127,11 +160,28 @@ public static class JsonInput
     public static string Describe(JsonException e)
     {
         var reason = e.Message;
-        int cut = reason.IndexOf(" Path: ", StringComparison.Ordinal);
-        if (cut >= 0) reason = reason[..cut];
-        cut = reason.IndexOf(" Consider ", StringComparison.Ordinal);
-        if (cut >= 0) reason = reason[..cut];
+        foreach (var tail in new[] { " Path: ", " LineNumber: ", " Consider " })
+        {
+            int cut = reason.IndexOf(tail, StringComparison.Ordinal);
+            if (cut >= 0) reason = reason[..cut];
+        }
         reason = reason.ReplaceLineEndings(" ").Trim();
-        return string.IsNullOrEmpty(e.Path) || e.Path == "$" ? reason : $"the member \"{e.Path[2..]}\": {reason}";
+        // The runtime's wording, said for the person who edits the file.
+        if (reason.Contains("doesn't allow setting null values", StringComparison.Ordinal)) reason = "it is null, which it may not be.";
+        else if (reason.StartsWith(ConvertFailure, StringComparison.Ordinal)) reason = "it is not " + TypeWord(reason[ConvertFailure.Length..].TrimEnd('.')) + ".";
+        if (!string.IsNullOrEmpty(e.Path) && e.Path != "$") return $"the member \"{MemberName(e.Path)}\": {reason}";
+        return e.LineNumber is long line ? $"{reason} (line {line + 1}, byte {e.BytePositionInLine + 1})" : reason;
     }
+
+    const string ConvertFailure = "The JSON value could not be converted to ";
+
+    static string TypeWord(string type) => type switch
+    {
+        "System.Int32" or "System.Int64" or "System.Int16" or "System.Byte" => "a whole number in range",
+        "System.Single" or "System.Double" or "System.Decimal" => "a number",
+        "System.Boolean" => "true or false",
+        "System.String" => "text",
+        _ when type.StartsWith("System.Collections.Generic.List", StringComparison.Ordinal) => "a list",
+        _ => "of the type " + type[(type.LastIndexOf('.') + 1)..],
+    };
 }

@@ -17,6 +17,13 @@ public static class RegularFile
         return File.ReadAllText(path);
     }
 
+    /// <summary>All bytes of the file; throws <see cref="IOException"/> when it is missing or not a regular file.</summary>
+    public static byte[] ReadAllBytes(string path)
+    {
+        Check(path);
+        return File.ReadAllBytes(path);
+    }
+
     /// <summary>True when the path names a regular file (following links).</summary>
     public static bool IsRegular(string path)
     {

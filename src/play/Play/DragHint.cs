@@ -19,12 +19,13 @@ public sealed class DragHint : Component
     public const float FADE_IN = 0.25f, PRESS = 0.45f, ARRIVE = 1.45f, LET_GO = 1.65f, FADE_OUT = 1.95f, PASS = 2.2f;
 
     /// <summary>
-    /// The zone that each panel's items go on, in panel order, and where across it the hand goes: a zone
-    /// over both cheeks, eyes or ears is aimed at the one on the left, not at the nose between them.
+    /// The zone that each panel's items go on, in panel order, and where across it the hand goes: the
+    /// painted zones come a side each, and a placed zone over both eyes or ears is aimed at the one on the
+    /// left, not at the nose between them.
     /// </summary>
     static readonly (string zone, float across)[] PanelZones =
     {
-        (Zones.Names.Cheeks, 0.2f), (Zones.Names.EyeShadow, 0.25f), (Zones.Names.Eyelashes, 0.25f), (Zones.Names.EyeColor, 0.25f),
+        (Zones.Names.CheekLeft, 0.5f), (Zones.Names.EyeShadowLeft, 0.5f), (Zones.Names.EyelashesLeft, 0.5f), (Zones.Names.EyeColor, 0.25f),
         (Zones.Names.Lips, 0.5f), (Zones.Names.Hair, 0.5f), (Zones.Names.HairAccessory, 0.5f), (Zones.Names.Earings, 0.06f),
     };
 

@@ -131,9 +131,9 @@ public static class MakeupPlayScene
 
         // Drawing order: eye colour under the lids, the painted zones, then the hair and what sits on it.
         Zone(layers, Zones.Names.EyeColor, Zones.Tags.Eyes, FaceGeometry.Irises, placed: true);
-        Zone(layers, Zones.Names.EyeShadow, Zones.Tags.EyeShadow, FaceGeometry.EyeLids, placed: false);
-        Zone(layers, Zones.Names.Eyelashes, Zones.Tags.Eyelashes, FaceGeometry.Lashes, placed: false);
-        Zone(layers, Zones.Names.Cheeks, Zones.Tags.Cheek, FaceGeometry.Cheeks, placed: false);
+        Pair(layers, Zones.Names.EyeShadowLeft, Zones.Names.EyeShadowRight, Zones.Tags.EyeShadow, FaceGeometry.EyeLidLeft);
+        Pair(layers, Zones.Names.EyelashesLeft, Zones.Names.EyelashesRight, Zones.Tags.Eyelashes, FaceGeometry.LashesLeft);
+        Pair(layers, Zones.Names.CheekLeft, Zones.Names.CheekRight, Zones.Tags.Cheek, FaceGeometry.CheekLeft);
         Zone(layers, Zones.Names.Lips, Zones.Tags.Lips, FaceGeometry.LipsFor(characterIndex), placed: false);
         var hair = Zone(layers, Zones.Names.Hair, Zones.Tags.Hair, FaceGeometry.Hair, placed: true);
         // The hair image covers the whole sprite; only the head takes a new colour.
@@ -162,6 +162,17 @@ public static class MakeupPlayScene
         else image.Color = new Color(1, 1, 1, 0);
         o.AddComponent<BoxTrigger2D>();
         return image;
+    }
+
+    /// <summary>
+    /// A painted zone on each side of the face: <paramref name="left"/> and its mirror image, which shows
+    /// the same item images mirrored. Each side has its own image, opacity and area.
+    /// </summary>
+    static void Pair(SceneObject layers, string leftName, string rightName, string tag, FaceGeometry.Zone left)
+    {
+        Zone(layers, leftName, tag, left, placed: false);
+        var right = Zone(layers, rightName, tag, FaceGeometry.Mirror(left), placed: false);
+        right.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
     }
 
     /// <summary>Puts a zone's rectangle exactly over its place on the body sprite.</summary>

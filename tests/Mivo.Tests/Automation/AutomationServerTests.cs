@@ -239,6 +239,20 @@ public class AutomationServerTests
     }
 
     [Fact]
+    public void A_line_longer_than_the_limit_gets_one_error_and_the_next_command_is_answered()
+    {
+        var s = MakeScene();
+        using var _ = s.Host;
+        var input = new StringReader("{\"cmd\":\"state\",\"x\":\"" + new string('a', AutomationServer.MaxLineChars) + "\"}\r\n{\"cmd\":\"state\"}\r\n");
+        var output = new StringWriter();
+        s.Server.Run(input, output);
+        var answers = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonNode.Parse(l)!.AsObject()).ToList();
+        Assert.Equal(2, answers.Count); // the one error, then the state; the end of input quits unanswered
+        Assert.Contains("at most", (string)answers[0]["error"]!);
+        Assert.True(Ok(answers[1]));
+    }
+
+    [Fact]
     public void Nesting_too_deep_for_the_reader_is_bad_json()
     {
         var s = MakeScene();

@@ -24,7 +24,7 @@ public class DragHintTests
 
     [Theory]
     // panel, its zone, where across the zone the hand goes
-    [InlineData(0, Zones.Names.Cheeks, 0.2f)]
+    [InlineData(0, Zones.Names.CheekLeft, 0.5f)]
     [InlineData(3, Zones.Names.EyeColor, 0.25f)]
     [InlineData(5, Zones.Names.Hair, 0.5f)]
     public void After_five_seconds_without_a_drag_a_hand_pulls_the_first_item_up_onto_the_panels_zone(int panel, string zone, float across)

@@ -108,7 +108,7 @@ public class StripTests
         var size = lips == "big" ? FaceGeometry.LipsBig : FaceGeometry.LipsSmall;
         Assert.Equal(new Vector2(size.Width, size.Height), zoneOfLips.RectTransform!.Rect.Size);
         foreach (var (name, tag) in new[] { (Zones.Names.EyeColor, Zones.Tags.Eyes), (Zones.Names.Earings, Zones.Tags.Earings),
-                     (Zones.Names.HairAccessory, Zones.Tags.HairAccessory), (Zones.Names.Cheeks, Zones.Tags.Cheek),
+                     (Zones.Names.HairAccessory, Zones.Tags.HairAccessory), (Zones.Names.CheekLeft, Zones.Tags.Cheek), (Zones.Names.CheekRight, Zones.Tags.Cheek),
                      (Zones.Names.Hair, Zones.Tags.Hair), (Zones.Names.Lips, Zones.Tags.Lips) })
         {
             var zone = layers.Find(name)!.SceneObject;

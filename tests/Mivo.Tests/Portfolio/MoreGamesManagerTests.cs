@@ -33,9 +33,9 @@ public class MoreGamesManagerTests
         public TestHost Host = null!;
 
         public Run(object?[] games, object[]? strips = null, GameSettings.AndroidStoreType store = GameSettings.AndroidStoreType.GooglePlay,
-                   string? document = null, Action<Run>? prepare = null, bool waitForPass = true)
+                   string? document = null, Action<Run>? prepare = null, bool waitForPass = true, string? dataDir = null)
         {
-            Host = new TestHost(dataDir: Served.DataDir).Boot();
+            Host = new TestHost(dataDir: dataDir ?? Served.DataDir).Boot();
             foreach (var g in games.OfType<Dictionary<string, object>>())
             {
                 var id = (string)g["gameID"];
@@ -95,7 +95,7 @@ public class MoreGamesManagerTests
         Assert.Null(run.Manager.GetActivePromoGameWithID("self"));
 
         // This application's own images are cached all the same.
-        Assert.True(FileManager.instance!.TextureExists(Utils.CalculateMD5Hash(run.Served.Url("images/self_icon.png"))));
+        Assert.True(FileManager.instance!.TextureExists(Utils.CacheEntryName(run.Served.Url("images/self_icon.png"))));
     }
 
     [Fact]
@@ -259,6 +259,44 @@ public class MoreGamesManagerTests
         Assert.Empty(run.Ids);
         Assert.False(run.Manager.IsReady);
         Assert.Contains(error, Assert.Single(PortfolioErrors(run)));
+    }
+
+    [Fact]
+    public void A_new_loopback_port_finds_the_cached_images_instead_of_downloading_them_again()
+    {
+        var data = Directory.CreateTempSubdirectory("mivo-data-").FullName;
+        try
+        {
+            int firstPort;
+            using (var first = new Run(new[] { Game("1"), Game("2") }, dataDir: data))
+            {
+                Assert.Equal(new[] { "1", "2" }, first.Ids);
+                firstPort = first.Served.Server.Port;
+            }
+            var cached = Directory.GetFiles(data, "*.png").Order().ToArray();
+            Assert.Equal(4, cached.Length);
+
+            // Another port, and no images on the server: the list still comes whole, from the cache.
+            using var second = new Run(new[] { Game("1"), Game("2") }, dataDir: data,
+                prepare: r => Directory.Delete(Path.Combine(r.Served.Folder, "images"), true));
+            Assert.NotEqual(firstPort, second.Served.Server.Port);
+            Assert.Equal(new[] { "1", "2" }, second.Ids);
+            Assert.Equal(cached, Directory.GetFiles(data, "*.png").Order());
+            Assert.Equal(0, second.Manager.downloadFailCount);
+        }
+        finally { Directory.Delete(data, true); }
+    }
+
+    [Theory]
+    [InlineData("http://127.0.0.1:47613/images/a.png", "http://127.0.0.1:50123/images/a.png", true)]
+    [InlineData("http://localhost:8080/a.png?v=2", "http://localhost:9090/a.png?v=2", true)]
+    [InlineData("http://[::1]:8080/a.png", "http://[::1]:9/a.png", true)]
+    [InlineData("http://127.0.0.1:47613/images/a.png", "http://127.0.0.1:47613/images/b.png", false)]
+    [InlineData("https://cdn.example.com:8443/a.png", "https://cdn.example.com:9443/a.png", false)]
+    public void Cache_entry_names_ignore_only_a_loopback_port(string a, string b, bool same)
+    {
+        Assert.Equal(same, Utils.CacheEntryName(a) == Utils.CacheEntryName(b));
+        Assert.Equal(Utils.CalculateMD5Hash("https://cdn.example.com/a.png"), Utils.CacheEntryName("https://cdn.example.com/a.png"));
     }
 
     [Fact]

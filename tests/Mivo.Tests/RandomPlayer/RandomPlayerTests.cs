@@ -33,6 +33,24 @@ public class RandomPlayerTests
         Assert.True(result.Passed, result.Report());
     }
 
+    /// <summary>
+    /// The steps of runs that once failed, as the player wrote them (the first line names the failure
+    /// they found), replayed exactly: they hold however the player's choices change later.
+    /// </summary>
+    [Theory]
+    [InlineData("drag-held-across-a-panel-change.txt")]
+    [InlineData("second-earrings-while-the-first-slide.txt")]
+    [InlineData("release-before-the-physics-step.txt")]
+    public void Steps_that_once_found_faults_pass(string file)
+    {
+        var lines = File.ReadAllLines(Path.Combine(Support.RepoPaths.Root, "tests", "Mivo.Tests", "RandomPlayer", "Replays", file));
+        var steps = lines.SkipWhile(l => l.Trim() != "steps:").Skip(1).Where(l => l.Trim().Length > 0).Select(PlayerStep.Parse).ToList();
+        Assert.NotEmpty(steps);
+        var result = RandomPlay.Replay(steps);
+        Assert.True(result.Passed, result.Report());
+        Assert.Equal(steps.Count, result.StepsRun);
+    }
+
     [Fact]
     public void A_run_replays_exactly_from_its_written_steps()
     {

@@ -5,11 +5,13 @@ namespace AssetGen.Art;
 
 /// <summary>
 /// The program's icon, outside the resources: the window shows it, and the Linux desktop entry names it.
-/// The first girl's head on a pink tile with rounded corners.
+/// The first girl's head on a pink tile with rounded corners, as a PNG and as a Windows icon file (which
+/// the Windows program carries, so the file manager shows it too).
 /// </summary>
 public static class AppIconJobs
 {
     public const string IconPath = "Icon/mivo-makeup-party.png";
+    public const string WindowsIconPath = "Icon/mivo-makeup-party.ico";
     public const int Size = 256;
 
     public static IEnumerable<Job> All()
@@ -18,6 +20,7 @@ public static class AppIconJobs
         {
             using var icon = Png.Render(Size, Size, Draw);
             s.File(IconPath, icon);
+            s.Add(WindowsIconPath, Ico(Png.Encode(icon)));
         });
     }
 
@@ -38,5 +41,20 @@ public static class AppIconJobs
         Girls.DrawBody(c, girl);
         Girls.DrawHair(c, girl.HairStyle, girl.NaturalHair);
         c.Restore();
+    }
+
+    /// <summary>An icon file holding one 256-pixel image stored as PNG (the form Windows reads for that size).</summary>
+    static byte[] Ico(byte[] png)
+    {
+        using var ms = new MemoryStream();
+        using var w = new BinaryWriter(ms);
+        w.Write((ushort)0); w.Write((ushort)1); w.Write((ushort)1);   // reserved, type icon, one image
+        w.Write((byte)0); w.Write((byte)0);                           // 0 stands for 256 pixels wide and high
+        w.Write((byte)0); w.Write((byte)0);                           // no palette, reserved
+        w.Write((ushort)1); w.Write((ushort)32);                      // colour planes, bits per pixel
+        w.Write(png.Length); w.Write(6 + 16);                         // the image's size and where it starts
+        w.Write(png);
+        w.Flush();
+        return ms.ToArray();
     }
 }

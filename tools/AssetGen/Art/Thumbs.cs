@@ -3,7 +3,7 @@ using SkiaSharp;
 
 namespace AssetGen.Art;
 
-/// <summary>Strip thumbnails: every item on a round cream plate, at its on-screen size.</summary>
+/// <summary>Strip thumbnails: every item on a round cream plate, at its on-screen size, with a soft rim that sets it off.</summary>
 public static class Thumbs
 {
     public const int Size = 170;
@@ -12,6 +12,15 @@ public static class Thumbs
     public static SKBitmap Make(int panel, int item) => Png.Render(Size, Size, c =>
     {
         Plate(c);
+        // A soft dark rim under every item, so that white and pale items stand out from the cream plate.
+        using var rim = new SKPaint { ImageFilter = SKImageFilter.CreateDropShadow(0, 2, 3, 3, D.A(Pal.DeepPlum, 0.6f)) };
+        c.SaveLayer(rim);
+        Item(c, panel, item);
+        c.Restore();
+    });
+
+    private static void Item(SKCanvas c, int panel, int item)
+    {
         switch (panel)
         {
             case 0: Compact(c, Items.Blush[item - 1]); break;
@@ -22,11 +31,33 @@ public static class Thumbs
             case 5: HairLock(c, Girls.FunHair[item - 1]); break;
             case 6: Accessories.DrawAccessory(c, item, C, C + 4, 0.6f); break;
             default:
-                Accessories.DrawEarring(c, item, C - 32, C - 52 + (item == 1 || item == 6 ? 40 : 0), 0.72f);
-                Accessories.DrawEarring(c, item, C + 32, C - 52 + (item == 1 || item == 6 ? 40 : 0), 0.72f);
+                // Studs sit lower and larger than the dangling earrings, which need the room above.
+                bool stud = item == 1 || item == 6;
+                float y = C - 52 + (stud ? 40 : 0), scale = stud ? 1.1f : 0.72f, dx = stud ? 36 : 32;
+                Accessories.DrawEarring(c, item, C - dx, y, scale);
+                Accessories.DrawEarring(c, item, C + dx, y, scale);
                 break;
         }
-    });
+    }
+
+    /// <summary>A pixel is set off from the plate when its lightness differs from the bare plate's by this much (of 255).</summary>
+    public const int VisibleDifference = 48;
+
+    /// <summary>
+    /// How many pixels of a thumbnail (panel 0 to 7 with item 1 and up, or panel −1 for the sponge)
+    /// differ clearly in lightness from the bare plate: a white item on the cream plate scores few.
+    /// </summary>
+    public static int VisiblePixels(int panel, int item)
+    {
+        using var plate = Png.Render(Size, Size, Plate);
+        using var thumb = panel < 0 ? Sponge() : Make(panel, item);
+        static int Lightness(SKColor c) => (c.Red * 299 + c.Green * 587 + c.Blue * 114) / 1000;
+        int n = 0;
+        for (int y = 0; y < Size; y++)
+            for (int x = 0; x < Size; x++)
+                if (Math.Abs(Lightness(thumb.GetPixel(x, y)) - Lightness(plate.GetPixel(x, y))) >= VisibleDifference) n++;
+        return n;
+    }
 
     public static SKBitmap Sponge() => Png.Render(Size, Size, c =>
     {

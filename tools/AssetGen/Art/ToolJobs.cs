@@ -11,6 +11,9 @@ public static class ToolJobs
         // Brushes touch the face with the top of their bristles: the pivot sits there.
         yield return ItemJobs.Img(AssetNames.Tools.BlushBrush, () => Brush(150, 380, 64, new SKColor(0xFF, 0xB8, 0xD0), Pal.HotPink), new SpriteMeta(0.5f, 0.82f));
         yield return ItemJobs.Img(AssetNames.Tools.EyeShadowBrush, () => Brush(110, 360, 34, new SKColor(0xD8, 0xC0, 0xFF), Pal.Violet), new SpriteMeta(0.5f, 0.88f));
+        // The bristles alone in white and grey, drawn over the brush and tinted with the chosen shade by the tool.
+        yield return ItemJobs.Img(AssetNames.Tools.BlushBrushColor, () => BrushHead(150, 380, 64), new SpriteMeta(0.5f, 0.82f));
+        yield return ItemJobs.Img(AssetNames.Tools.EyeShadowBrushColor, () => BrushHead(110, 360, 34), new SpriteMeta(0.5f, 0.88f));
         yield return ItemJobs.Img(AssetNames.Tools.LipstickBody, () => Lipstick(false), new SpriteMeta(0.5f, 0.9f));
         yield return ItemJobs.Img(AssetNames.Tools.LipstickColor, () => Lipstick(true), new SpriteMeta(0.5f, 0.9f));
         yield return ItemJobs.Img(AssetNames.Tools.MascaraWand, () => Mascara(false), new SpriteMeta(0.5f, 0.88f));
@@ -44,7 +47,12 @@ public static class ToolJobs
         using (var hp = D.Fill(D.A(SKColors.White, 0.85f))) c.DrawPath(heart, hp);
         using var ferrule = D.RoundRect(D.Centered(cx, 146, headW * 0.6f + 12, 40), 10);
         D.Glossy(c, ferrule, new SKColor(0xF0, 0xC8, 0x58), 4);
-        // Fluffy bristles.
+        Bristles(c, cx, headW, bristle);
+    });
+
+    /// <summary>Fluffy bristles, their top at y 10 and their root in the ferrule.</summary>
+    private static void Bristles(SKCanvas c, float cx, float headW, SKColor bristle)
+    {
         using var head = new SKPath();
         head.MoveTo(cx - headW * 0.3f, 130);
         head.CubicTo(cx - headW * 0.9f, 100, cx - headW * 0.75f, 12, cx, 10);
@@ -53,7 +61,10 @@ public static class ToolJobs
         D.Glossy(c, head, bristle, 4);
         using var tips = D.Stroke(D.A(D.Darker(bristle, 0.2f), 0.6f), 2.5f);
         for (int i = -2; i <= 2; i++) c.DrawLine(cx + i * headW * 0.14f, 120, cx + i * headW * 0.22f, 34, tips);
-    });
+    }
+
+    /// <summary>The bristles alone, light grey so that a tint shows the shade with its shading kept.</summary>
+    private static SKBitmap BrushHead(int w, int h, float headW) => Png.Render(w, h, c => Bristles(c, w / 2f, headW, new SKColor(0xF2, 0xF2, 0xF2)));
 
     private static SKBitmap Lipstick(bool colourPart) => Png.Render(120, 330, c =>
     {

@@ -42,11 +42,14 @@ public abstract class PlacementTool<TSelf> : PlacementTool where TSelf : Placeme
     protected override void OnStart()
     {
         image = SceneObject.GetComponent<Image>();
-        ShowItem();
         if (!targetCollider.IsAlive()) FindTarget();
+        ShowItem();
     }
 
-    /// <summary>Shows the item's full-size image under the finger, at the size it has on the character.</summary>
+    /// <summary>
+    /// Shows the item's full-size image under the finger at the size it will have on the character: its
+    /// zone's size on the screen, however the character is scaled (smaller on a landscape screen).
+    /// </summary>
     void ShowItem()
     {
         if (image == null) return;
@@ -55,7 +58,13 @@ public abstract class PlacementTool<TSelf> : PlacementTool where TSelf : Placeme
         var sprite = Engine.Resources.RequireSprite(path);
         if (sprite == null) return;
         image.Sprite = sprite;
-        image.SetNativeSize();
+        var zone = targetCollider.IsAlive() ? targetCollider!.RectTransform : null;
+        var rt = image.RectTransform;
+        if (zone == null || rt == null) { image.SetNativeSize(); return; }
+        var zoneScale = zone.LossyScale;
+        var ownScale = Transform.Parent?.LossyScale ?? Vector3.One;
+        var size = zone.Rect.Size;
+        rt.SizeDelta = new Vector2(size.X * zoneScale.X / ownScale.X, size.Y * zoneScale.Y / ownScale.Y);
     }
 
     /// <summary>Finds the target area: "character", its first child, then the kind's own object.</summary>
