@@ -156,6 +156,14 @@ public sealed class GeneratedAssetsTests(GeneratedAssetsFixture gen) : IClassFix
     }
 
     [Fact]
+    public void A_language_name_font_that_is_not_installed_stops_the_generator_instead_of_drawing_another_script()
+    {
+        var e = Assert.Throws<InvalidOperationException>(() => D.SystemFace("Mivo Missing Sans"));
+        Assert.Contains("'Mivo Missing Sans' is not installed", e.Message);
+        Assert.Contains("README", e.Message);
+    }
+
+    [Fact]
     public void Clips_are_16_bit_mono_pcm_with_unique_names_and_music_loops_last_20_to_40_seconds()
     {
         var clips = gen.Result.Files.Keys.Where(k => k.EndsWith(".wav", StringComparison.Ordinal)).ToList();
