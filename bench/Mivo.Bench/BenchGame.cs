@@ -33,11 +33,9 @@ internal sealed class BenchGame : IDisposable
         var settingsFolder = Path.Combine(assets, "Settings");
         var main = SettingsFiles.LoadMain(settingsFolder);
         dataDir = Directory.CreateTempSubdirectory("mivo-bench").FullName;
-        // What --offline does to the program's network wiring.
-        MoreGamesManager.PortfolioUrl = "";
-        MivoServerDataManager.ServerBaseUrl = "";
         Scenes = new BuildList();
-        Engine = new Engine(new HeadlessBackend(), new EngineOptions
+        var backend = new HeadlessBackend();
+        Engine = new Engine(backend, new EngineOptions
         {
             ProductName = string.IsNullOrWhiteSpace(main.productName) ? "Game" : main.productName,
             DataDirectory = dataDir,
@@ -45,10 +43,11 @@ internal sealed class BenchGame : IDisposable
             FixedStep = true,
             Width = 540,
             Height = 960,
-            PicturesDirectory = Path.Combine(dataDir, "Pictures"),
             Offline = true,
+            Services = DesktopServices.Create(dataDir, Path.Combine(dataDir, "Pictures"), false, backend.Images),
         }, Scenes);
-        GameSetup.Setup(Scenes, settingsFolder, main);
+        // No portfolio URL: what --offline does to the program's network wiring.
+        GameSetup.Setup(Scenes, settingsFolder, main, portfolioUrl: "");
         Engine.Boot(0);
     }
 

@@ -22,6 +22,32 @@ public sealed class Message : Window
         if (this.buttonText != null) LocalizedText.Show(this.buttonText, buttonText);
     }
 
+    /// <summary>
+    /// Shows the sentences of three text keys, each in its language's font and, where the language needs
+    /// it, converted for right-to-left reading, as every label is. Without a localization manager the keys
+    /// themselves show.
+    /// </summary>
+    public void SetLocalizedMessage(string titleKey, string textKey, string buttonKey)
+    {
+        var manager = LocalizationManager.instance;
+        if (manager == null)
+        {
+            SetMessage(titleKey, textKey, buttonKey);
+            return;
+        }
+        Show(title, titleKey);
+        Show(text, textKey);
+        Show(buttonText, buttonKey);
+
+        void Show(Text? label, string key)
+        {
+            if (label == null) return;
+            var localized = label.SceneObject.GetComponent<LocalizedText>() ?? label.SceneObject.AddComponent<LocalizedText>();
+            localized.key = key;
+            localized.ChangeText(manager.GetLocalizedSentence(key));
+        }
+    }
+
     /// <summary>The button reads "message_ok" until <see cref="SetMessage"/> gives it a caption.</summary>
     protected override void OnCreate()
     {

@@ -26,8 +26,7 @@ public sealed class Engine : IDisposable
     readonly UiSystem ui;
     readonly Physics2DWorld physics = new();
     readonly AudioSystem audio;
-    readonly IAnalyticsLogger analytics;
-    readonly IGallerySaver gallery;
+    readonly DeviceServices device;
     readonly HttpService http;
     readonly DrawList drawList = new();
     readonly List<PlatformEvent> events = new();
@@ -58,9 +57,7 @@ public sealed class Engine : IDisposable
             : new Preferences();
         ui = new UiSystem(this);
         audio = new AudioSystem(backend.Audio);
-        analytics = options.Analytics ?? new JsonLinesAnalytics(
-            options.DataDirectory != null ? System.IO.Path.Combine(options.DataDirectory, "analytics.jsonl") : null);
-        gallery = options.Gallery ?? new DesktopGallerySaver(options.PicturesDirectory, options.DenyGallery, backend.Images);
+        device = options.Services ?? DeviceServices.None;
         http = new HttpService(options.Offline);
         backend.Open(options.ProductName, options.Width, options.Height, options.Fullscreen);
         lastWall = backend.WallSeconds;
@@ -84,8 +81,11 @@ public sealed class Engine : IDisposable
     public static UiSystem Ui => Current.ui;
     public static Physics2DWorld Physics => Current.physics;
     public static AudioSystem Audio => Current.audio;
-    public static IAnalyticsLogger Analytics => Current.analytics;
-    public static IGallerySaver Gallery => Current.gallery;
+    public static IAnalyticsLogger Analytics => Current.device.Analytics;
+    public static IGallerySaver Gallery => Current.device.Gallery;
+
+    /// <summary>The device's services that the program handed in (links, packages, review, locale and the two above).</summary>
+    public static DeviceServices Device => Current.device;
     public static HttpService Http => Current.http;
     public static IPlatformBackend Backend => Current.backend;
 

@@ -54,7 +54,7 @@ public sealed class Resources
                     var meta = FileOf(path, ".sprite.json");
                     if (meta != null)
                     {
-                        using var doc = JsonDocument.Parse(File.ReadAllText(meta));
+                        using var doc = JsonInput.ParseDocument(File.ReadAllText(meta));
                         sprite = new Sprite(NameOf(path), texture, new Rect(0, 0, texture.Width, texture.Height),
                             SpriteFiles.ReadPivot(doc.RootElement), SpriteFiles.ReadBorder(doc.RootElement));
                     }
@@ -96,7 +96,7 @@ public sealed class Resources
                 var texture = LoadTextureFile(file, path);
                 if (texture != null)
                 {
-                    using var doc = JsonDocument.Parse(File.ReadAllText(meta));
+                    using var doc = JsonInput.ParseDocument(File.ReadAllText(meta));
                     var list = new List<Sprite>();
                     foreach (var e in doc.RootElement.GetProperty("sprites").EnumerateArray())
                         list.Add(new Sprite(e.GetProperty("name").GetString() ?? "", texture, SpriteFiles.ReadRect(e),
@@ -162,24 +162,35 @@ public sealed class Resources
         Texture.ReleaseCollected();
     }
 
-    /// <summary>A texture from image bytes in memory (a download); null when they are not an image.</summary>
+    /// <summary>A texture from image bytes in memory (a download); null when they are not an image or too large (<see cref="ImageHeader"/>).</summary>
     public Texture? CreateTexture(string name, byte[] encoded)
     {
-        var image = codec.Decode(encoded);
+        var (image, _) = DecodeImage(encoded);
         return image == null ? null : new Texture(name, image);
+    }
+
+    /// <summary>
+    /// Decodes PNG or JPEG bytes when their header is within <see cref="ImageHeader"/>'s limits: the pixels,
+    /// or null and why not. Safe on a worker thread (it touches nothing but the codec).
+    /// </summary>
+    public (ImageData? image, string? problem) DecodeImage(byte[] encoded)
+    {
+        if (ImageHeader.Refusal(encoded) is { } refused) return (null, refused);
+        var image = codec.Decode(encoded);
+        return image == null ? (null, "its data could not be decoded") : (image, null);
     }
 
     Texture? LoadTextureFile(string file, string path)
     {
         var head = new byte[24];
         using (var fs = File.OpenRead(file)) { if (fs.Read(head, 0, 24) < 24) return null; }
-        var size = SpriteFiles.PngSize(head);
-        if (size == null)
+        var size = ImageHeader.Size(head);
+        if (size == null || head[0] != 0x89)
         {
             Log.Error($"Image '{path}' is not a PNG file.");
             return null;
         }
-        return new Texture(path, size.Value.w, size.Value.h, () =>
+        return new Texture(path, size.Value.width, size.Value.height, () =>
         {
             var img = codec.Decode(File.ReadAllBytes(file));
             if (img == null) Log.Error($"Image '{path}' couldn't be decoded.");

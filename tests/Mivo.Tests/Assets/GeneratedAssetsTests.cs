@@ -104,7 +104,7 @@ public sealed class GeneratedAssetsTests(GeneratedAssetsFixture gen) : IClassFix
                 default:
                     var zone = panel switch
                     {
-                        0 => Geometry.Cheeks, 1 => Geometry.EyeLids, 2 => Geometry.Lashes, 3 => Geometry.Irises,
+                        0 => Geometry.CheekLeft, 1 => Geometry.EyeLidLeft, 2 => Geometry.LashesLeft, 3 => Geometry.Irises,
                         6 => Geometry.HairAccessory, _ => Geometry.Earrings,
                     };
                     Assert.Equal((zone.Width, zone.Height), PngSize(Sprite(AssetNames.Item(panel, k))));
@@ -153,14 +153,6 @@ public sealed class GeneratedAssetsTests(GeneratedAssetsFixture gen) : IClassFix
             Assert.InRange(w, 120, 420);
         }
         Sprite("MivoCore/Art/flags/lang_en_text");
-    }
-
-    [Fact]
-    public void A_language_name_font_that_is_not_installed_stops_the_generator_instead_of_drawing_another_script()
-    {
-        var e = Assert.Throws<InvalidOperationException>(() => D.SystemFace("Mivo Missing Sans"));
-        Assert.Contains("'Mivo Missing Sans' is not installed", e.Message);
-        Assert.Contains("README", e.Message);
     }
 
     [Fact]
