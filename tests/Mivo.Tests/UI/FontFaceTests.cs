@@ -81,17 +81,19 @@ public sealed class FontFaceTests : IDisposable
     }
 
     [Fact]
-    public void A_face_that_fails_to_load_is_one_warning_naming_its_file_and_the_next_face_draws()
+    public void A_font_file_that_fails_to_load_is_one_warning_naming_it_and_the_next_face_draws()
     {
         using var dir = new TempDir();
         var real = host.Backend.Text.FindFaceFile("DejaVu Sans", FontStyle.Normal)!.Value;
-        // The character map and advances read well, but the rasterizer finds no glyph outlines.
-        var broken = Path.Combine(dir.Path, "Broken-Regular.ttf");
-        File.WriteAllBytes(broken, FontFixtures.WithoutOutlines(File.ReadAllBytes(real.Path)));
+        // A collection of two faces whose character maps and advances read well, but whose glyph outlines
+        // the rasterizer cannot find.
+        var broken = Path.Combine(dir.Path, "Broken.ttc");
+        var outlineless = FontFixtures.WithoutOutlines(File.ReadAllBytes(real.Path));
+        File.WriteAllBytes(broken, FontFixtures.Collection(outlineless, outlineless));
         var backend = new ScriptedFonts(host.Backend.Text)
         {
-            Families = { ["Broken Sans"] = new FontFaceFile(broken) },
-            Coverage = { ['ж'] = new[] { new FontFaceFile(broken), real } },
+            Families = { ["Broken Sans"] = new FontFaceFile(broken, 1) },
+            Coverage = { ['ж'] = new[] { new FontFaceFile(broken, 0), new FontFaceFile(broken, 1), real } },
         };
         var library = new FontLibrary(backend);
         var font = library.Get("Broken Sans");
@@ -104,10 +106,8 @@ public sealed class FontFaceTests : IDisposable
         Assert.Equal(real.Path, face!.File);
         Assert.True(font.Atlas(face, 40).TryGet('ж', out var glyph) && glyph.HasInk);
 
-        var warnings = Warnings.Select(l => l.Text).ToArray();
-        Assert.Equal(2, warnings.Length);
-        Assert.Single(warnings, w => w.Contains(broken));
-        Assert.Single(warnings, w => w.Contains("'Broken Sans'") && w.Contains("not installed"));
+        var warning = Assert.Single(Warnings);
+        Assert.Contains(broken, warning.Text);
     }
 
     [Fact]
