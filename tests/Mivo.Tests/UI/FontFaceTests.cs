@@ -84,7 +84,7 @@ public sealed class FontFaceTests : IDisposable
     public void A_font_file_that_fails_to_load_is_one_warning_naming_it_and_the_next_face_draws()
     {
         using var dir = new TempDir();
-        var real = host.Backend.Text.FindFaceFile("DejaVu Sans", FontStyle.Normal)!.Value;
+        var real = host.Backend.Text.FindFaceFile("Noto Sans Thai", FontStyle.Normal)!.Value;
         // A collection of two faces whose character maps and advances read well, but whose glyph outlines
         // the rasterizer cannot find.
         var broken = Path.Combine(dir.Path, "Broken.ttc");
@@ -92,19 +92,19 @@ public sealed class FontFaceTests : IDisposable
         File.WriteAllBytes(broken, FontFixtures.Collection(outlineless, outlineless));
         var backend = new ScriptedFonts(host.Backend.Text)
         {
-            Families = { ["Broken Sans"] = new FontFaceFile(broken, 1) },
-            Coverage = { ['ж'] = new[] { new FontFaceFile(broken, 0), new FontFaceFile(broken, 1), real } },
+            Families = { ["Broken Thai"] = new FontFaceFile(broken, 1) },
+            Coverage = { ['ก'] = new[] { new FontFaceFile(broken, 0), new FontFaceFile(broken, 1), real } },
         };
         var library = new FontLibrary(backend);
-        var font = library.Get("Broken Sans");
+        var font = library.Get("Broken Thai");
         for (int i = 0; i < 3; i++)
         {
-            Assert.True(font.RequestCharactersInTexture("жж", 40));
-            Assert.True(font.TryGetCharacterAdvance('ж', 40, FontStyle.Normal, out var advance) && advance > 0);
+            Assert.True(font.RequestCharactersInTexture("กก", 40));
+            Assert.True(font.TryGetCharacterAdvance('ก', 40, FontStyle.Normal, out var advance) && advance > 0);
         }
-        var face = font.FaceFor('ж', FontStyle.Normal);
+        var face = font.FaceFor('ก', FontStyle.Normal);
         Assert.Equal(real.Path, face!.File);
-        Assert.True(font.Atlas(face, 40).TryGet('ж', out var glyph) && glyph.HasInk);
+        Assert.True(font.Atlas(face, 40).TryGet('ก', out var glyph) && glyph.HasInk);
 
         var warning = Assert.Single(Warnings);
         Assert.Contains(broken, warning.Text);
