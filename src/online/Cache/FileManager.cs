@@ -209,15 +209,13 @@ public sealed class FileManager : Component
     }
 
     // Runs on a worker thread for background saves: touches only the image, the codec and the file.
-    // The entry appears whole or not at all (written aside, then renamed), so a check of the directory
-    // while a save runs never finds half a PNG.
+    // The entry appears whole or not at all (AtomicFile), so a check of the directory while a save runs
+    // never finds half a PNG.
     void Write(string path, Texture image)
     {
         var png = codec.EncodePng(image.Pixels!);
         Directory.CreateDirectory(_persistentDataPath);
-        var partial = path + ".part";
-        File.WriteAllBytes(partial, png);
-        File.Move(partial, path, overwrite: true);
+        AtomicFile.WriteAllBytes(path, png);
     }
 
     void AddName(string name)

@@ -57,17 +57,10 @@ public sealed class Preferences
         var obj = new JsonObject();
         foreach (var (k, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
             obj[k] = v is int i ? JsonValue.Create(i) : JsonValue.Create((string)v);
-        var tmp = file + ".tmp";
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(file)!);
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                var bytes = JsonSerializer.SerializeToUtf8Bytes(obj, new JsonSerializerOptions { WriteIndented = true });
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, file, overwrite: true);
+            AtomicFile.WriteAllBytes(file, JsonSerializer.SerializeToUtf8Bytes(obj, new JsonSerializerOptions { WriteIndented = true }));
             dirty = false;
             return true;
         }

@@ -109,6 +109,16 @@ public class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void A_save_whose_rename_fails_reports_it_and_leaves_no_temporary_file()
+    {
+        Directory.CreateDirectory(File); // the rename over it fails
+        var p = new Preferences(File);
+        p.SetInt("a", 1);
+        Assert.False(p.Save());
+        Assert.Empty(Directory.GetFiles(dir));
+    }
+
+    [Fact]
     public void The_engine_saves_preferences_when_it_shuts_down()
     {
         using (var host = new TestHost(dataDir: dir).Boot())
