@@ -15,11 +15,6 @@ public sealed class AndroidDialog : Component, IAndroidDialog
 {
     public const string EDITOR_MESSAGE = "AndroidDialog.ShowDialog called in editor.";
 
-    string mTitle = "";
-    string mMessage = "";
-    string mYes = "";
-    string mNo = "";
-
     /// <summary>The desktop's dialog: the backdrop and the panel, inactive while hidden.</summary>
     SceneObject? modal;
     Text? titleText;
@@ -33,10 +28,8 @@ public sealed class AndroidDialog : Component, IAndroidDialog
     /// <summary>True while the dialog shows.</summary>
     public bool IsShowing => modal.IsAlive() && modal!.ActiveSelf;
 
-    protected override void OnStart() => FetchTexts();
-
     /// <summary>The texts in the current language, each with the font family of the language that supplied it.</summary>
-    (LocalizedSentence title, LocalizedSentence message, LocalizedSentence yes, LocalizedSentence no) FetchTexts()
+    static (LocalizedSentence title, LocalizedSentence message, LocalizedSentence yes, LocalizedSentence no) FetchTexts()
     {
         var manager = LocalizationManager.instance;
         LocalizedSentence Sentence(string key) => manager?.GetLocalizedSentence(key) ?? new LocalizedSentence { sentence = key };
@@ -46,7 +39,6 @@ public sealed class AndroidDialog : Component, IAndroidDialog
         var message = Sentence("android_dialog_message");
         try { message = new LocalizedSentence { sentence = string.Format(message.sentence, Engine.App.ProductName), fontType = message.fontType }; }
         catch (FormatException) { }
-        (mTitle, mMessage, mYes, mNo) = (title.sentence, message.sentence, yes.sentence, no.sentence);
         return (title, message, yes, no);
     }
 
