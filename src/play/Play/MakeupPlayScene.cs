@@ -43,18 +43,21 @@ public static class MakeupPlayScene
     /// <summary>The head area that takes a hair colour (body sprite pixels, origin top-left).</summary>
     static readonly FaceGeometry.Zone HairTarget = new(170, 130, 560, 420);
 
-    /// <summary>The eight panels in order: folder, whether it has the eraser, the tool's and the eraser's template builders.</summary>
-    /// The painting panels start with the sponge, the placement panels with the eraser that takes the item off.
-    static readonly (string folder, bool sponge, Func<SceneObject> tool, Func<SceneObject>? eraser)[] Panels =
+    /// <summary>
+    /// The eight panels in order: folder, the tool's and the eraser's template builders (a panel without an
+    /// eraser builder has no eraser entry). The painting panels start with the sponge, the placement panels
+    /// with the eraser that takes the item off.
+    /// </summary>
+    static readonly (string folder, Func<SceneObject> tool, Func<SceneObject>? eraser)[] Panels =
     {
-        ("Panel0_Blush", true, BlushBrush.CreateTemplate, BlushSponge.CreateTemplate),
-        ("Panel1_EyeShadow", true, EyeShadeBrush.CreateTemplate, EyeShadeSponge.CreateTemplate),
-        ("Panel2_Mascara", true, Mascara.CreateTemplate, MascaraSponge.CreateTemplate),
-        ("Panel3_EyeColor", true, EyeColor.CreateTemplate, () => PlacementEraser.CreateTemplate(PlacementEraser.Kind.EyeColor)),
-        ("Panel4_Lipstick", true, Lipstick.CreateTemplate, LipstickSponge.CreateTemplate),
-        ("Panel5_HairColor", true, HairColor.CreateTemplate, () => PlacementEraser.CreateTemplate(PlacementEraser.Kind.HairColor)),
-        ("Panel6_HaieAccessories", true, HairAccessory.CreateTemplate, () => PlacementEraser.CreateTemplate(PlacementEraser.Kind.HairAccessory)),
-        ("Panel7_Earings", true, Earings.CreateTemplate, () => PlacementEraser.CreateTemplate(PlacementEraser.Kind.Earings)),
+        ("Panel0_Blush", BlushBrush.CreateTemplate, BlushSponge.CreateTemplate),
+        ("Panel1_EyeShadow", EyeShadeBrush.CreateTemplate, EyeShadeSponge.CreateTemplate),
+        ("Panel2_Mascara", Mascara.CreateTemplate, MascaraSponge.CreateTemplate),
+        ("Panel3_EyeColor", EyeColor.CreateTemplate, () => PlacementEraser.CreateTemplate(PlacementEraser.Kind.EyeColor)),
+        ("Panel4_Lipstick", Lipstick.CreateTemplate, LipstickSponge.CreateTemplate),
+        ("Panel5_HairColor", HairColor.CreateTemplate, () => PlacementEraser.CreateTemplate(PlacementEraser.Kind.HairColor)),
+        ("Panel6_HaieAccessories", HairAccessory.CreateTemplate, () => PlacementEraser.CreateTemplate(PlacementEraser.Kind.HairAccessory)),
+        ("Panel7_Earings", Earings.CreateTemplate, () => PlacementEraser.CreateTemplate(PlacementEraser.Kind.Earings)),
     };
 
     /// <summary>The item after which each strip shows its separator (soft shades, then bright ones).</summary>
@@ -280,7 +283,7 @@ public static class MakeupPlayScene
         var panels = new GamePlayManager.PanelParams[Panels.Length];
         for (int i = 0; i < Panels.Length; i++)
         {
-            var (folder, sponge, tool, eraser) = Panels[i];
+            var (folder, tool, eraser) = Panels[i];
             var eraserTool = eraser?.Invoke();
             panels[i] = new GamePlayManager.PanelParams
             {
@@ -288,7 +291,7 @@ public static class MakeupPlayScene
                 separatorAfterItem = SeparatorAfterItem,
                 thumbsAtlasPath = "GamePlay/Items/" + folder + "/Thumbs",
                 thumbsNamesPrefix = "thumb_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_{0}",
-                haveSponge = sponge,
+                haveSponge = eraserTool != null,
                 addingItem = tool(),
                 eraserItem = eraserTool,
                 eraserThumb = eraserTool?.GetComponent<PlacementEraser>() is not null ? eraserThumb : null,
