@@ -29,14 +29,16 @@ public sealed class HairColor : PlacementTool
         if (isInsideCol && hair.IsAlive())
         {
             PlayUseSound();
-            int number = thumbnailItem?.ItemNumber ?? 0;
-            int character = Engine.Prefs.GetInt("character index", 1);
-            var path = string.Format(System.Globalization.CultureInfo.InvariantCulture, GamePlayManager.hairColorItemsPath, number, character);
-            var sprite = Engine.Resources.RequireSprite(path);
-            if (sprite != null) hair!.Sprite = sprite;
-            if (lastUsedThumbnailItem.IsAlive() && lastUsedThumbnailItem != thumbnailItem) lastUsedThumbnailItem!.Appear();
-            lastUsedThumbnailItem = thumbnailItem;
+            if (Drawing(thumbnailItem?.ItemNumber ?? 0) is { } sprite) hair!.Sprite = sprite;
+            Wear(ref lastUsedThumbnailItem);
         }
+    }
+
+    /// <summary>The stored character's drawing of hair colour <paramref name="number"/> (0: her own hair); null, logged, when it is missing.</summary>
+    internal static Sprite? Drawing(int number)
+    {
+        int character = Engine.Prefs.GetInt(GamePlayManager.CharacterIndexKey, 1);
+        return Engine.Resources.RequireSprite(string.Format(System.Globalization.CultureInfo.InvariantCulture, GamePlayManager.hairColorItemsPath, number, character));
     }
 
     /// <summary>The tool template of the hair colour panel: the thumbnail's picture in a glowing ring.</summary>

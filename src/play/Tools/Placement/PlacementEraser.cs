@@ -53,12 +53,7 @@ public sealed class PlacementEraser : PlacementTool
     }
 
     /// <summary>The zone's own look: the stored girl's own hair, else nothing over the body.</summary>
-    Sprite? OwnLook()
-    {
-        if (kind != Kind.HairColor) return MakeupPlayScene.Blank;
-        int character = Engine.Prefs.GetInt(GamePlayManager.CharacterIndexKey, 1);
-        return Engine.Resources.RequireSprite(string.Format(System.Globalization.CultureInfo.InvariantCulture, GamePlayManager.hairColorItemsPath, 0, character));
-    }
+    Sprite? OwnLook() => kind == Kind.HairColor ? HairColor.Drawing(0) : MakeupPlayScene.Blank;
 
     protected override void Drop()
     {
@@ -67,7 +62,7 @@ public sealed class PlacementEraser : PlacementTool
         if (own == null) return;
         // An item still sliding into place ends there first, so the zone stays where it belongs.
         Engine.Tweens.StopAll(zone!.SceneObject, complete: true);
-        if (!ReferenceEquals(zone.Sprite, own) && zone.Sprite?.Name != own.Name)
+        if (zone.Sprite?.Name != own.Name)
         {
             zone.Sprite = own;
             PlayUseSound();

@@ -68,6 +68,16 @@ public abstract class PlacementTool : ItemUser, ITriggerHandler2D
     /// <summary>Puts the item on when the tool is over its target (<see cref="isInsideCol"/>); the tool is removed after it.</summary>
     protected abstract void Drop();
 
+    /// <summary>
+    /// The dragged item is now worn in place of <paramref name="worn"/>'s (the kind's last placed
+    /// thumbnail): that thumbnail comes back into the strip and this one is remembered instead.
+    /// </summary>
+    protected void Wear(ref ThumbnailItem? worn)
+    {
+        if (worn.IsAlive() && worn != thumbnailItem) worn!.Appear();
+        worn = thumbnailItem;
+    }
+
     public void OnTriggerStay2D(Trigger2D other)
     {
         if (other.CompareTag(ZoneTag) && !isInsideCol) Enter(other);

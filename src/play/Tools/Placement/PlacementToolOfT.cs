@@ -99,8 +99,7 @@ public abstract class PlacementTool<TSelf> : PlacementTool where TSelf : Placeme
             var home = target.Transform.Position;
             target.Transform.Position = Transform.Position;
             Engine.Tweens.Move(target.Transform, home, snapTime).SetEase(Ease.Linear);
-            if (lastUsedThumbnailItem.IsAlive() && lastUsedThumbnailItem != thumbnailItem) lastUsedThumbnailItem!.Appear();
-            lastUsedThumbnailItem = thumbnailItem;
+            Wear(ref lastUsedThumbnailItem);
         }
         else coliderScaleByWrongAnswers = Grow(coliderScaleByWrongAnswers, MissFactor);
         if (targetCollider.IsAlive()) targetCollider!.Size = baseColiderSize * coliderScaleByWrongAnswers;
