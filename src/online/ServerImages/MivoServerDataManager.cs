@@ -111,22 +111,20 @@ public sealed class MivoServerDataManager : Component
         {
             case JsonObject o:
                 foreach (var (key, value) in o.ToList())
-                {
-                    if (value is JsonValue v && v.GetValueKind() == JsonValueKind.String)
-                        o[key] = v.GetValue<string>().Replace(ServerToken, serverBaseUrl, StringComparison.Ordinal);
-                    else PutServerIn(value);
-                }
+                    if (WithServer(value) is { } text) o[key] = text; else PutServerIn(value);
                 break;
             case JsonArray a:
                 for (int i = 0; i < a.Count; i++)
-                {
-                    if (a[i] is JsonValue v && v.GetValueKind() == JsonValueKind.String)
-                        a[i] = v.GetValue<string>().Replace(ServerToken, serverBaseUrl, StringComparison.Ordinal);
-                    else PutServerIn(a[i]);
-                }
+                    if (WithServer(a[i]) is { } text) a[i] = text; else PutServerIn(a[i]);
                 break;
         }
     }
+
+    /// <summary>The text of a string value with the server in place of the token; null for any other node.</summary>
+    string? WithServer(JsonNode? node) =>
+        node is JsonValue v && v.GetValueKind() == JsonValueKind.String
+            ? v.GetValue<string>().Replace(ServerToken, serverBaseUrl, StringComparison.Ordinal)
+            : null;
 
     IEnumerator GeneralImagePass()
     {
