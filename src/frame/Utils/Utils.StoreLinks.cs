@@ -1,5 +1,5 @@
 // Store links: the store-app and web links of an Android package, opening a link with a fallback, and the
-// device seams behind them (the view intent and the package manager).
+// device's services behind them (the view intent and the package manager, from Engine.Device).
 using Mivo.Platform;
 
 namespace MivoCore;

@@ -28,7 +28,8 @@ public static class RegularFile
     public static bool IsRegular(string path)
     {
         if (!File.Exists(path)) return false;
-        if (!OperatingSystem.IsLinux()) return true; // named pipes and devices do not live among files there
+        // statx is Linux's; Windows keeps pipes and devices out of the file system. (A FIFO on macOS is not caught.)
+        if (!OperatingSystem.IsLinux()) return true;
         var buffer = new byte[StatxSize];
         if (statx(AtCurrentDirectory, path, 0, StatxType, buffer) != 0) return false;
         ushort mode = BitConverter.ToUInt16(buffer, StatxModeOffset);
