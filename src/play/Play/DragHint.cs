@@ -18,17 +18,6 @@ public sealed class DragHint : Component
     /// <summary>One pass: fade in, press, pull up, let go, fade out, a pause (seconds from its start).</summary>
     public const float FADE_IN = 0.25f, PRESS = 0.45f, ARRIVE = 1.45f, LET_GO = 1.65f, FADE_OUT = 1.95f, PASS = 2.2f;
 
-    /// <summary>
-    /// The zone that each panel's items go on, in panel order, and where across it the hand goes: the
-    /// painted zones come a side each, and a placed zone over both eyes or ears is aimed at the one on the
-    /// left, not at the nose between them.
-    /// </summary>
-    static readonly (string zone, float across)[] PanelZones =
-    {
-        (Zones.Names.CheekLeft, 0.5f), (Zones.Names.EyeShadowLeft, 0.5f), (Zones.Names.EyelashesLeft, 0.5f), (Zones.Names.EyeColor, 0.25f),
-        (Zones.Names.Lips, 0.5f), (Zones.Names.Hair, 0.5f), (Zones.Names.HairAccessory, 0.5f), (Zones.Names.Earings, 0.06f),
-    };
-
     public GamePlayManager? manager;
 
     /// <summary>The hand, its pivot on the fingertip; inactive while no hint shows.</summary>
@@ -89,10 +78,11 @@ public sealed class DragHint : Component
     {
         hintedPanels.Add(panel);
         from = FirstItem();
-        var (zoneName, across) = PanelZones[Math.Clamp(panel, 0, PanelZones.Length - 1)];
-        var zone = manager?.character?.Transform.Find(Zones.Names.Layers + "/" + zoneName);
+        // Each panel names the zone its items go on (GamePlayManager.PanelParams.hintZone).
+        var panelParams = manager != null && panel >= 0 && panel < manager.panelParams.Length ? manager.panelParams[panel] : null;
+        var zone = panelParams is { hintZone.Length: > 0 } ? manager!.character?.Transform.Find(Zones.Names.Layers + "/" + panelParams.hintZone) : null;
         if (from == null || zone == null || hand == null) return;
-        to = AimAt(zone, across);
+        to = AimAt(zone, panelParams!.hintAcross);
         if (ghost != null) ghost.Sprite = from.SceneObject.GetComponent<Image>()?.Sprite;
         hand.SceneObject.SetActive(true);
         Transform.SetAsLastSibling(); // above the strip and the girl

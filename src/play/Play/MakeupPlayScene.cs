@@ -45,19 +45,21 @@ public static class MakeupPlayScene
 
     /// <summary>
     /// The eight panels in order: folder, the tool's and the eraser's template builders (a panel without an
-    /// eraser builder has no eraser entry). The painting panels start with the sponge, the placement panels
-    /// with the eraser that takes the item off.
+    /// eraser builder has no eraser entry), and the zone the drag hint aims at with where across it. The
+    /// painting panels start with the sponge, the placement panels with the eraser that takes the item off.
+    /// The painted zones come a side each, and the hint aims at the left one; a placed zone over both eyes
+    /// or ears is aimed at the one on the left, not at the nose between them.
     /// </summary>
-    static readonly (string folder, Func<SceneObject> tool, Func<SceneObject>? eraser)[] Panels =
+    static readonly (string folder, Func<SceneObject> tool, Func<SceneObject>? eraser, string hintZone, float hintAcross)[] Panels =
     {
-        ("Panel0_Blush", BlushBrush.CreateTemplate, BlushSponge.CreateTemplate),
-        ("Panel1_EyeShadow", EyeShadeBrush.CreateTemplate, EyeShadeSponge.CreateTemplate),
-        ("Panel2_Mascara", Mascara.CreateTemplate, MascaraSponge.CreateTemplate),
-        ("Panel3_EyeColor", EyeColor.CreateTemplate, () => PlacementEraser.CreateTemplate(PlacementEraser.Kind.EyeColor)),
-        ("Panel4_Lipstick", Lipstick.CreateTemplate, LipstickSponge.CreateTemplate),
-        ("Panel5_HairColor", HairColor.CreateTemplate, () => PlacementEraser.CreateTemplate(PlacementEraser.Kind.HairColor)),
-        ("Panel6_HaieAccessories", HairAccessory.CreateTemplate, () => PlacementEraser.CreateTemplate(PlacementEraser.Kind.HairAccessory)),
-        ("Panel7_Earings", Earings.CreateTemplate, () => PlacementEraser.CreateTemplate(PlacementEraser.Kind.Earings)),
+        ("Panel0_Blush", BlushBrush.CreateTemplate, BlushSponge.CreateTemplate, Zones.Names.CheekLeft, 0.5f),
+        ("Panel1_EyeShadow", EyeShadeBrush.CreateTemplate, EyeShadeSponge.CreateTemplate, Zones.Names.EyeShadowLeft, 0.5f),
+        ("Panel2_Mascara", Mascara.CreateTemplate, MascaraSponge.CreateTemplate, Zones.Names.EyelashesLeft, 0.5f),
+        ("Panel3_EyeColor", EyeColor.CreateTemplate, () => PlacementEraser.CreateTemplate(PlacementEraser.Kind.EyeColor), Zones.Names.EyeColor, 0.25f),
+        ("Panel4_Lipstick", Lipstick.CreateTemplate, LipstickSponge.CreateTemplate, Zones.Names.Lips, 0.5f),
+        ("Panel5_HairColor", HairColor.CreateTemplate, () => PlacementEraser.CreateTemplate(PlacementEraser.Kind.HairColor), Zones.Names.Hair, 0.5f),
+        ("Panel6_HaieAccessories", HairAccessory.CreateTemplate, () => PlacementEraser.CreateTemplate(PlacementEraser.Kind.HairAccessory), Zones.Names.HairAccessory, 0.5f),
+        ("Panel7_Earings", Earings.CreateTemplate, () => PlacementEraser.CreateTemplate(PlacementEraser.Kind.Earings), Zones.Names.Earings, 0.06f),
     };
 
     /// <summary>The item after which each strip shows its separator (soft shades, then bright ones).</summary>
@@ -283,7 +285,7 @@ public static class MakeupPlayScene
         var panels = new GamePlayManager.PanelParams[Panels.Length];
         for (int i = 0; i < Panels.Length; i++)
         {
-            var (folder, tool, eraser) = Panels[i];
+            var (folder, tool, eraser, hintZone, hintAcross) = Panels[i];
             var eraserTool = eraser?.Invoke();
             panels[i] = new GamePlayManager.PanelParams
             {
@@ -295,6 +297,8 @@ public static class MakeupPlayScene
                 addingItem = tool(),
                 eraserItem = eraserTool,
                 eraserThumb = eraserTool?.GetComponent<PlacementEraser>() is not null ? eraserThumb : null,
+                hintZone = hintZone,
+                hintAcross = hintAcross,
             };
         }
         return panels;

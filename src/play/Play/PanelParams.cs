@@ -29,5 +29,12 @@ public sealed partial class GamePlayManager
 
         /// <summary>The eraser entry's picture; none shows the manager's sponge.</summary>
         public Sprite? eraserThumb;
+
+        /// <summary>
+        /// The zone of the character that the drag hint pulls this panel's first item onto (a name below
+        /// "layers"; empty: no hint), and where across its width the hand goes (0 left to 1 right).
+        /// </summary>
+        public string hintZone = "";
+        public float hintAcross = 0.5f;
     }
 }
