@@ -12,6 +12,8 @@ namespace Mivo.Bench;
 /// resources (assets/Resources) and build list (<see cref="GameSetup"/>), the headless program's 540 by 960
 /// screen, a data directory of its own that is deleted on dispose, no network. It walks the game as a
 /// player does (taps through the event system) to each main scene: <see cref="GoTo"/>.
+/// Options make it the program as a player runs it: a real window, the wall clock, and the bundled
+/// maker content served on loopback (so Home's more-games banner comes).
 /// </summary>
 internal sealed class BenchGame : IDisposable
 {
@@ -25,28 +27,33 @@ internal sealed class BenchGame : IDisposable
     const float SettleSeconds = 3f;
 
     readonly string dataDir;
+    readonly LoopbackFileServer? server;
 
-    public BenchGame()
+    /// <param name="window">A real window (needs a display) instead of the headless backend.</param>
+    /// <param name="wallClock">The wall clock and the backend's frame pacing instead of fixed steps.</param>
+    /// <param name="online">The sample maker content on a loopback server instead of no network.</param>
+    public BenchGame(bool window = false, bool wallClock = false, bool online = false)
     {
         Log.Clear();
         var assets = AppPaths.Assets();
         var settingsFolder = Path.Combine(assets, "Settings");
         var main = SettingsFiles.LoadMain(settingsFolder);
         dataDir = Directory.CreateTempSubdirectory("mivo-bench").FullName;
-        // What --offline does to the program's network wiring.
-        MoreGamesManager.PortfolioUrl = "";
-        MivoServerDataManager.ServerBaseUrl = "";
+        // What --offline does to the program's network wiring, or what the program does without it.
+        server = online ? new LoopbackFileServer(Path.Combine(assets, "Server")) : null;
+        MoreGamesManager.PortfolioUrl = server != null ? server.BaseUrl + "/" + MoreGamesManager.PORTFOLIO_FILE_NAME : "";
+        MivoServerDataManager.ServerBaseUrl = server?.BaseUrl ?? "";
         Scenes = new BuildList();
-        Engine = new Engine(new HeadlessBackend(), new EngineOptions
+        Engine = new Engine(window ? new DesktopBackend() : new HeadlessBackend(), new EngineOptions
         {
             ProductName = string.IsNullOrWhiteSpace(main.productName) ? "Game" : main.productName,
             DataDirectory = dataDir,
             ResourcesRoot = Path.Combine(assets, "Resources"),
-            FixedStep = true,
+            FixedStep = !wallClock,
             Width = 540,
             Height = 960,
             PicturesDirectory = Path.Combine(dataDir, "Pictures"),
-            Offline = true,
+            Offline = !online,
         }, Scenes);
         GameSetup.Setup(Scenes, settingsFolder, main);
         Engine.Boot(0);
@@ -142,6 +149,9 @@ internal sealed class BenchGame : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
+        server?.Dispose();
+        MoreGamesManager.PortfolioUrl = "";
+        MivoServerDataManager.ServerBaseUrl = "";
         try { Directory.Delete(dataDir, recursive: true); }
         catch (IOException) { /* a file still open is left to the temp folder's cleaning */ }
     }
