@@ -13,7 +13,8 @@ namespace Mivo.Bench;
 /// (SetTargetFPS(60), BeginDrawing, one rlgl quad per command of Home's draw list with the same
 /// textures, EndDrawing) replaying the frame the game last drew. Each runs for the same wall time; the
 /// process's CPU time (all threads, so the software renderer's too) over that time gives cores used.
-/// Prints both and their ratio; the target is a ratio of at most 0.25.
+/// Prints both, the frames the game drew (an unchanged frame is not drawn; Home's play button breathes,
+/// so a changed part of the screen is drawn again now and then) and the ratio; the target is at most 0.25.
 /// Run: xvfb-run -a -s "-screen 0 1600x2000x24" dotnet run -c Release --project bench/Mivo.Bench -- --idle-cpu [seconds]
 /// </summary>
 internal static class IdleCpuBench
@@ -33,8 +34,9 @@ internal static class IdleCpuBench
 
         double cpu0 = ProcessCpu.Seconds(pid);
         var wall = Stopwatch.StartNew();
-        long frames = 0;
+        long frames = 0, drawn0 = game.Engine.DrawnFrames;
         while (wall.Elapsed.TotalSeconds < seconds) { game.Engine.Step(); frames++; }
+        double drawnFps = (game.Engine.DrawnFrames - drawn0) / wall.Elapsed.TotalSeconds;
         double gameCores = (ProcessCpu.Seconds(pid) - cpu0) / wall.Elapsed.TotalSeconds;
         double gameFps = frames / wall.Elapsed.TotalSeconds;
 
@@ -44,9 +46,9 @@ internal static class IdleCpuBench
         double rawCores = (ProcessCpu.Seconds(pid) - cpu0) / wall.Elapsed.TotalSeconds;
         double rawFps = rawFrames / wall.Elapsed.TotalSeconds;
 
-        Console.WriteLine($"{"loop",-24} {"cores",7} {"frames/s",9}");
-        Console.WriteLine($"{"raw Raylib at 60 fps",-24} {rawCores,7:0.000} {rawFps,9:0.0}");
-        Console.WriteLine($"{"game, idle Home",-24} {gameCores,7:0.000} {gameFps,9:0.0}");
+        Console.WriteLine($"{"loop",-24} {"cores",7} {"frames/s",9} {"drawn/s",8}");
+        Console.WriteLine($"{"raw Raylib at 60 fps",-24} {rawCores,7:0.000} {rawFps,9:0.0} {rawFps,8:0.0}");
+        Console.WriteLine($"{"game, idle Home",-24} {gameCores,7:0.000} {gameFps,9:0.0} {drawnFps,8:0.0}");
         double ratio = gameCores / rawCores;
         Console.WriteLine($"ratio {ratio:0.000} (target <= {Target}): {(ratio <= Target ? "met" : "NOT met")}");
         return 0;

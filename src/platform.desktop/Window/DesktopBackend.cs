@@ -268,15 +268,20 @@ public sealed class DesktopBackend : IPlatformBackend
         lastPresent = now - due > period ? now : due; // after a stall, start afresh rather than rush
     }
 
-    /// <summary>Sleeps most of the way, then spins the last stretch (sleeps overshoot by up to a millisecond).</summary>
+    /// <summary>Close enough to a frame's due time to stop waiting: spinning for the rest would cost a core.</summary>
+    const double WaitSlack = 0.0005;
+
+    /// <summary>
+    /// Sleeps until <paramref name="due"/>, never spinning: a sleep may overshoot by a fraction of a
+    /// millisecond, which the due times absorb (the next frame is due a period after this one was).
+    /// </summary>
     void WaitUntil(double due)
     {
         while (true)
         {
             double left = due - WallSeconds;
-            if (left <= 0) return;
-            if (left > 0.002) Thread.Sleep(1);
-            else Thread.SpinWait(64);
+            if (left < WaitSlack) return;
+            Thread.Sleep(Math.Max(1, (int)(left * 1000)));
         }
     }
 

@@ -9,6 +9,11 @@ namespace Mivo.Platform;
 /// resume; fixed 2D physics steps with trigger reports; tweens advance; layout; draw; end-of-frame
 /// routines (the frame is drawn and can be read back); destroyed objects leave; scene loads advance
 /// and a finished load activates its scene; audio; the frame is presented.
+///
+/// A frame is drawn only when its draw list differs from the one last drawn (whatever moved: a tween,
+/// an animation, a particle, a routine, input, layout, text, scrolling), when the window changed, and
+/// otherwise once every <see cref="IdleRedrawInterval"/> seconds. An undrawn frame still runs every
+/// other step, so the first change is drawn in the frame it happens; the backend then only waits.
 /// </summary>
 public sealed class Engine : IDisposable
 {
@@ -29,7 +34,13 @@ public sealed class Engine : IDisposable
     readonly IAnalyticsLogger analytics;
     readonly IGallerySaver gallery;
     readonly HttpService http;
-    readonly DrawList drawList = new();
+    /// <summary>Wall seconds after which an unchanged screen is drawn again (a window uncovered by another is repaired).</summary>
+    public const double IdleRedrawInterval = 0.5;
+
+    // The list this frame builds and the list the screen shows; they swap when a frame is drawn.
+    DrawList drawList = new(), shownList = new();
+    bool redrawRequested = true;
+    double lastDrawnWall;
     readonly List<PlatformEvent> events = new();
     readonly List<PlatformEvent> injected = new();
     readonly Color clearColor;
@@ -90,7 +101,13 @@ public sealed class Engine : IDisposable
     public static IPlatformBackend Backend => Current.backend;
 
     /// <summary>The draw list of the last frame.</summary>
-    public static DrawList LastDrawList => Current.drawList;
+    public static DrawList LastDrawList => Current.BuiltList;
+
+    DrawList BuiltList => frameDrawn ? shownList : drawList;
+    bool frameDrawn;
+
+    /// <summary>Frames drawn into the window since the start (frames whose screen did not change are not).</summary>
+    public long DrawnFrames { get; private set; }
 
     /// <summary>True during the end-of-frame step.</summary>
     internal bool InEndOfFrame { get; private set; }
@@ -133,7 +150,7 @@ public sealed class Engine : IDisposable
         drawList.Clear();
         ui.BuildDrawList(drawList);
         Texture.ReleaseCollected();
-        if (backend.HasWindow) backend.Renderer.Draw(drawList, clearColor);
+        DrawIfChanged(now);
 
         InEndOfFrame = true;
         Routines.ResumeEndOfFrame();
@@ -146,10 +163,29 @@ public sealed class Engine : IDisposable
         backend.Present(application.TargetFrameRate, time.FixedStep);
     }
 
+    /// <summary>
+    /// Draws the frame when it looks different from what the screen shows, or the screen needs repainting;
+    /// the list carries the area that differs exactly (so the screen matches the list once drawn).
+    /// </summary>
+    void DrawIfChanged(double now)
+    {
+        frameDrawn = false;
+        if (!backend.HasWindow) return;
+        if (!redrawRequested && now - lastDrawnWall < IdleRedrawInterval && drawList.LooksSameAs(shownList)) return;
+        drawList.ChangedArea = redrawRequested ? null : drawList.ChangedSince(shownList, new Rect(0, 0, backend.ScreenWidth, backend.ScreenHeight));
+        backend.Renderer.Draw(drawList, clearColor);
+        (drawList, shownList) = (shownList, drawList);
+        frameDrawn = true;
+        redrawRequested = false;
+        lastDrawnWall = now;
+        DrawnFrames++;
+    }
+
     void HandleWindowEvents()
     {
         foreach (var e in events)
         {
+            if (e.Kind is PlatformEventKind.Resized or PlatformEventKind.Restored or PlatformEventKind.FocusGained) redrawRequested = true;
             switch (e.Kind)
             {
                 case PlatformEventKind.CloseRequested: application.IsQuitting = true; break;
