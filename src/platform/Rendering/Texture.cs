@@ -1,31 +1,45 @@
-// A texture: its size, and the backend's handle made on first use.
+// A texture: its size, and the backend's copy made on first use.
 namespace Mivo.Platform;
 
 /// <summary>
 /// A texture. Textures loaded from files decode and upload only when first drawn, so headless runs
-/// know every size without decoding. Textures made from pixels keep them (for PNG encoding).
-/// A texture that nothing references any more gives its backend copy back: the collector hands the copy
-/// over and the engine frees it on the main thread before the next draw (<see cref="ReleaseCollected"/>).
+/// know every size without decoding; the backend decodes the file straight into its copy, so no
+/// decoded pixels stay in managed memory. Textures made from pixels keep them (for PNG encoding).
+///
+/// Whoever makes a texture at run time releases it when its scene or window goes: <see cref="Unload"/>
+/// for good, or <see cref="ReleaseCopy"/> to free the backend's copy while keeping the texture usable
+/// (a later draw makes the copy again from the file or the pixels). A texture that nothing references
+/// any more gives its copy back too, as a last resort: the collector hands the copy over and the engine
+/// frees it on the main thread before the next draw (<see cref="ReleaseCollected"/>).
 /// </summary>
 public sealed class Texture
 {
     object? handle;
-    Func<ImageData?>? pending;
+    Func<IRenderBackend, object?>? source; // makes the backend's copy; kept so a released copy can be made again
     IRenderBackend? owner;
+    bool failed;
 
     /// <summary>Backend copies of collected textures, waiting for the main thread.</summary>
     static readonly System.Collections.Concurrent.ConcurrentQueue<(IRenderBackend owner, object handle)> collected = new();
 
-    internal Texture(string name, int width, int height, Func<ImageData?> load)
+    /// <summary>A texture of an image file's bytes, read only when the texture is first drawn.</summary>
+    internal Texture(string name, int width, int height, Func<byte[]?> readFile, Action? onUndecodable = null)
     {
-        Name = name; Width = width; Height = height; pending = load;
+        Name = name; Width = width; Height = height;
+        source = renderer =>
+        {
+            var bytes = readFile();
+            var copy = bytes == null ? null : renderer.CreateTexture(bytes);
+            if (copy == null) onUndecodable?.Invoke();
+            return copy;
+        };
     }
 
     /// <summary>A texture from pixels in memory (downloads, screen captures).</summary>
     public Texture(string name, ImageData pixels)
     {
         Name = name; Width = pixels.Width; Height = pixels.Height; Pixels = pixels;
-        pending = () => pixels;
+        source = renderer => renderer.CreateTexture(pixels);
     }
 
     public string Name { get; }
@@ -37,16 +51,26 @@ public sealed class Texture
 
     public bool IsUnloaded { get; private set; }
 
+    /// <summary>True while the backend holds a copy.</summary>
+    public bool HasCopy => handle != null;
+
     internal object? HandleFor(IRenderBackend renderer)
     {
         if (IsUnloaded) return null;
-        if (handle == null && pending != null)
+        if (handle == null && source != null && !failed)
         {
-            var image = pending();
-            pending = null;
-            if (image != null) { handle = renderer.CreateTexture(image); owner = renderer; }
+            handle = source(renderer);
+            owner = renderer;
+            failed = handle == null; // an undecodable file is tried (and reported) once
         }
         return handle;
+    }
+
+    /// <summary>Frees the backend's copy; the texture stays usable and the next draw makes the copy again.</summary>
+    public void ReleaseCopy()
+    {
+        if (handle != null) owner?.DestroyTexture(handle);
+        handle = null;
     }
 
     /// <summary>Frees the backend's copy; the texture draws nothing afterwards.</summary>
@@ -54,8 +78,8 @@ public sealed class Texture
     {
         if (IsUnloaded) return;
         IsUnloaded = true;
-        if (handle != null) owner?.DestroyTexture(handle);
-        handle = null; pending = null;
+        ReleaseCopy();
+        source = null;
         GC.SuppressFinalize(this);
     }
 

@@ -162,6 +162,17 @@ public sealed class Resources
         Texture.ReleaseCollected();
     }
 
+    /// <summary>
+    /// Frees the backend copy of the texture of the sprite or the atlas loaded from <paramref name="path"/>
+    /// (art that only a scene now gone showed). The sprite stays cached: drawing it again reads the file again.
+    /// </summary>
+    public void ReleaseTexture(string path)
+    {
+        if (sprites.TryGetValue(path, out var sprite)) sprite?.Texture.ReleaseCopy();
+        if (atlases.TryGetValue(path, out var atlas) && atlas != null)
+            foreach (var texture in atlas.Sprites.Select(s => s.Texture).Distinct()) texture.ReleaseCopy();
+    }
+
     /// <summary>A texture from image bytes in memory (a download); null when they are not an image.</summary>
     public Texture? CreateTexture(string name, byte[] encoded)
     {
@@ -181,10 +192,9 @@ public sealed class Resources
         }
         return new Texture(path, size.Value.w, size.Value.h, () =>
         {
-            var img = codec.Decode(File.ReadAllBytes(file));
-            if (img == null) Log.Error($"Image '{path}' couldn't be decoded.");
-            return img;
-        });
+            try { return File.ReadAllBytes(file); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        }, () => Log.Error($"Image '{path}' couldn't be decoded."));
     }
 
     static string NameOf(string path) => path[(path.LastIndexOf('/') + 1)..];

@@ -11,6 +11,7 @@ public class TextureTests
     {
         public readonly List<string> Destroyed = new();
         public object CreateTexture(ImageData image) => "copy " + Destroyed.Count + " " + Guid.NewGuid();
+        public object? CreateTexture(byte[] encoded) => null;
         public void DestroyTexture(object handle) => Destroyed.Add((string)handle);
         public void Draw(DrawList list, Color clear) { }
         public ImageData? ReadFrame() => null;
