@@ -32,7 +32,7 @@ internal sealed class BenchGame : IDisposable
     /// <param name="window">A real window (needs a display) instead of the headless backend.</param>
     /// <param name="wallClock">The wall clock and the backend's frame pacing instead of fixed steps.</param>
     /// <param name="online">The sample maker content on a loopback server instead of no network.</param>
-    public BenchGame(bool window = false, bool wallClock = false, bool online = false)
+    public BenchGame(bool window = false, bool wallClock = false, bool online = false, IPlatformBackend? backend = null)
     {
         Log.Clear();
         var assets = AppPaths.Assets();
@@ -44,7 +44,7 @@ internal sealed class BenchGame : IDisposable
         MoreGamesManager.PortfolioUrl = server != null ? server.BaseUrl + "/" + MoreGamesManager.PORTFOLIO_FILE_NAME : "";
         MivoServerDataManager.ServerBaseUrl = server?.BaseUrl ?? "";
         Scenes = new BuildList();
-        Engine = new Engine(window ? new DesktopBackend() : new HeadlessBackend(), new EngineOptions
+        Engine = new Engine(backend ?? (window ? new DesktopBackend() : new HeadlessBackend()), new EngineOptions
         {
             ProductName = string.IsNullOrWhiteSpace(main.productName) ? "Game" : main.productName,
             DataDirectory = dataDir,

@@ -103,6 +103,7 @@ public sealed class DesktopBackend : IPlatformBackend
     {
         if (IsOpen) throw new InvalidOperationException("The window is already open; dispose the backend before opening another.");
         RaylibLog.Install();
+        NativeHeap.ReturnBigBlocksOnFree();
         bool fit = width <= 0 || height <= 0;
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow; // keep running (and pausing) while minimised
         if (msaa) flags |= ConfigFlags.Msaa4xHint;

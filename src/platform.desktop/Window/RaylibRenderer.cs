@@ -49,18 +49,26 @@ internal sealed class RaylibRenderer : IRenderBackend
         finally { Raylib.UnloadImage(image.Value); }
     }
 
-    static GpuTexture Upload(Raylib_cs.Image cpu)
+    GpuTexture Upload(Raylib_cs.Image cpu)
     {
         var texture = Raylib.LoadTextureFromImage(cpu);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        LiveTextures++;
+        LiveTextureBytes += (long)texture.Width * texture.Height * 4;
         return new GpuTexture { Texture = texture };
     }
+
+    /// <summary>Textures uploaded and not freed, and their pixels' bytes (for benchmarks).</summary>
+    internal int LiveTextures { get; private set; }
+    internal long LiveTextureBytes { get; private set; }
 
     public void DestroyTexture(object handle)
     {
         if (handle is not GpuTexture t || t.Unloaded) return;
         t.Unloaded = true;
+        LiveTextures--;
+        LiveTextureBytes -= (long)t.Texture.Width * t.Texture.Height * 4;
         if (window.IsOpen) Raylib.UnloadTexture(t.Texture);
     }
 

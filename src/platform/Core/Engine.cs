@@ -40,6 +40,7 @@ public sealed class Engine : IDisposable
     // The list this frame builds and the list the screen shows; they swap when a frame is drawn.
     DrawList drawList = new(), shownList = new();
     bool redrawRequested = true;
+    bool sceneWent; // a scene was unloaded: file textures nothing shows are released before the next draw
     double lastDrawnWall;
     readonly List<PlatformEvent> events = new();
     readonly List<PlatformEvent> injected = new();
@@ -73,6 +74,7 @@ public sealed class Engine : IDisposable
             options.DataDirectory != null ? System.IO.Path.Combine(options.DataDirectory, "analytics.jsonl") : null);
         gallery = options.Gallery ?? new DesktopGallerySaver(options.PicturesDirectory, options.DenyGallery, backend.Images);
         http = new HttpService(options.Offline);
+        scenes.SceneUnloaded += _ => sceneWent = true;
         backend.Open(options.ProductName, options.Width, options.Height, options.Fullscreen);
         lastWall = backend.WallSeconds;
     }
@@ -150,6 +152,11 @@ public sealed class Engine : IDisposable
         drawList.Clear();
         ui.BuildDrawList(drawList);
         Texture.ReleaseCollected();
+        if (sceneWent)
+        {
+            sceneWent = false;
+            resources.ReleaseUnseenTextures(drawList);
+        }
         DrawIfChanged(now);
 
         InEndOfFrame = true;

@@ -54,9 +54,16 @@ public sealed class Texture
     /// <summary>True while the backend holds a copy.</summary>
     public bool HasCopy => handle != null;
 
+    /// <summary>The bytes of the backend's copy (four a pixel), for memory budgets.</summary>
+    public long CopyBytes => (long)Width * Height * 4;
+
+    /// <summary>The frame in which the texture was last drawn.</summary>
+    internal long LastDrawnFrame { get; private set; }
+
     internal object? HandleFor(IRenderBackend renderer)
     {
         if (IsUnloaded) return null;
+        LastDrawnFrame = Engine.TryCurrent?.time.FrameCount ?? 0;
         if (handle == null && source != null && !failed)
         {
             handle = source(renderer);

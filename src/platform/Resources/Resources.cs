@@ -16,6 +16,13 @@ public sealed class Resources
     readonly Dictionary<string, SpriteAtlas?> atlases = new();
     readonly Dictionary<string, Func<SceneObject>> templateBuilders = new();
     readonly Dictionary<string, SceneObject> templates = new();
+    readonly List<Texture> fileTextures = new();
+
+    /// <summary>
+    /// Bytes of uploaded file textures kept when a scene goes although nothing on screen shows them (the
+    /// most recently drawn first), so that going back and forth between scenes does not decode again.
+    /// </summary>
+    public const long KeptTextureBytes = 32L << 20;
 
     internal Resources(string root, IImageCodec codec) { this.root = root; this.codec = codec; }
 
@@ -180,6 +187,23 @@ public sealed class Resources
         return image == null ? null : new Texture(name, image);
     }
 
+    /// <summary>
+    /// After a scene went: frees the backend copies of file textures that <paramref name="onScreen"/> does
+    /// not draw, keeping the most recently drawn up to <see cref="KeptTextureBytes"/>. A released texture
+    /// reads its file again when it is next drawn, so memory stays level however many scenes go by.
+    /// </summary>
+    internal void ReleaseUnseenTextures(DrawList onScreen)
+    {
+        var shown = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
+        foreach (ref readonly var c in onScreen.Commands) if (c.Texture != null) shown.Add(c.Texture);
+        long kept = 0;
+        foreach (var texture in fileTextures.Where(t => t.HasCopy && !shown.Contains(t)).OrderByDescending(t => t.LastDrawnFrame))
+        {
+            if (kept + texture.CopyBytes <= KeptTextureBytes) kept += texture.CopyBytes;
+            else texture.ReleaseCopy();
+        }
+    }
+
     Texture? LoadTextureFile(string file, string path)
     {
         var head = new byte[24];
@@ -190,11 +214,13 @@ public sealed class Resources
             Log.Error($"Image '{path}' is not a PNG file.");
             return null;
         }
-        return new Texture(path, size.Value.w, size.Value.h, () =>
+        var texture = new Texture(path, size.Value.w, size.Value.h, () =>
         {
             try { return File.ReadAllBytes(file); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
         }, () => Log.Error($"Image '{path}' couldn't be decoded."));
+        fileTextures.Add(texture);
+        return texture;
     }
 
     static string NameOf(string path) => path[(path.LastIndexOf('/') + 1)..];
