@@ -93,7 +93,7 @@ internal sealed class RaylibRenderer : IRenderBackend
             Raylib.BeginTextureMode(canvas);
             Scissor(damage);
             Raylib.ClearBackground(ToBytes(clear)); // within the scissor only
-            DrawCommands(list, height);
+            DrawCommands(list, height, area ?? new Rect(0, 0, width, height));
             Raylib.EndScissorMode();
             Raylib.EndTextureMode();
         }
@@ -145,17 +145,22 @@ internal sealed class RaylibRenderer : IRenderBackend
         finally { Raylib.UnloadImage(image); }
     }
 
-    /// <summary>Draws the list's commands into the canvas, clipped to the area being drawn again.</summary>
-    void DrawCommands(DrawList list, float height)
+    /// <summary>
+    /// Draws the list's commands into the canvas, clipped to the area being drawn again (<paramref name="area"/>,
+    /// y up): nothing that an opaque quad over the whole area hides, trimmed textures as their stored part,
+    /// big opaque quads without blending.
+    /// </summary>
+    void DrawCommands(DrawList list, float height, Rect area)
     {
         // Mirrored sprites (negative scale) turn their corners around; nothing here is culled.
         Rlgl.DisableBackfaceCulling();
         uint white = Rlgl.GetTextureIdDefault();
+        float unblendedFrom = area.width * area.height / 8; // smaller quads are not worth a break in the batch
 
         var commands = list.Commands;
-        for (int i = 0; i < commands.Length; i++)
+        for (int i = DrawPlan.FirstUncovered(commands, area); i < commands.Length; i++)
         {
-            ref readonly var c = ref commands[i];
+            var c = commands[i];
             switch (c.Kind)
             {
                 case DrawKind.Quad:
@@ -166,7 +171,10 @@ internal sealed class RaylibRenderer : IRenderBackend
                     else if (c.Texture.HandleFor(this) is GpuTexture t && !t.Unloaded) id = t.Texture.Id;
                     else continue; // unloaded or undecodable: draws nothing
                     var color = ToBytes(c.Color);
-                    if (color.A == 0) continue;
+                    if (color.A == 0 || !DrawPlan.FitToStored(ref c)) continue;
+                    var bounds = c.Bounds;
+                    bool unblended = DrawPlan.IsOpaque(c) && bounds.width * bounds.height >= unblendedFrom;
+                    if (unblended) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableColorBlend(); }
                     Rlgl.CheckRenderBatchLimit(4);
                     Rlgl.SetTexture(id);
                     Rlgl.Begin(DrawMode.Quads);
@@ -177,6 +185,7 @@ internal sealed class RaylibRenderer : IRenderBackend
                     Rlgl.TexCoord2f(c.Uv3.X, c.Uv3.Y); Rlgl.Vertex2f(c.P3.X, height - c.P3.Y);
                     Rlgl.TexCoord2f(c.Uv2.X, c.Uv2.Y); Rlgl.Vertex2f(c.P2.X, height - c.P2.Y);
                     Rlgl.End();
+                    if (unblended) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableColorBlend(); }
                     break;
                 }
                 case DrawKind.SetClip:

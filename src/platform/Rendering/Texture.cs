@@ -23,9 +23,11 @@ public sealed class Texture
     static readonly System.Collections.Concurrent.ConcurrentQueue<(IRenderBackend owner, object handle)> collected = new();
 
     /// <summary>A texture of an image file's bytes, read only when the texture is first drawn.</summary>
-    internal Texture(string name, int width, int height, Func<byte[]?> readFile, Action? onUndecodable = null)
+    /// <param name="stored">The part of the texture the file holds, when it holds less than the whole (its margins were transparent).</param>
+    /// <param name="opaque">Every pixel is opaque (drawn without blending; what it covers is not drawn).</param>
+    internal Texture(string name, int width, int height, Func<byte[]?> readFile, Action? onUndecodable = null, Rect? stored = null, bool opaque = false)
     {
-        Name = name; Width = width; Height = height;
+        Name = name; Width = width; Height = height; Stored = stored; IsOpaque = opaque;
         source = renderer =>
         {
             var bytes = readFile();
@@ -43,8 +45,19 @@ public sealed class Texture
     }
 
     public string Name { get; }
+
+    /// <summary>The texture's size in pixels, as sprites see it (with any margins that are not stored).</summary>
     public int Width { get; }
     public int Height { get; }
+
+    /// <summary>
+    /// The part of the texture whose pixels are stored (pixels, origin top-left), or null when all of it
+    /// is: the rest is transparent, so a renderer draws only this part, at its place.
+    /// </summary>
+    public Rect? Stored { get; }
+
+    /// <summary>True when every pixel is opaque.</summary>
+    public bool IsOpaque { get; }
 
     /// <summary>The pixels, for textures made from memory; null for file textures.</summary>
     public ImageData? Pixels { get; }
@@ -55,7 +68,7 @@ public sealed class Texture
     public bool HasCopy => handle != null;
 
     /// <summary>The bytes of the backend's copy (four a pixel), for memory budgets.</summary>
-    public long CopyBytes => (long)Width * Height * 4;
+    public long CopyBytes => Stored is { } s ? (long)(s.width * s.height) * 4 : (long)Width * Height * 4;
 
     /// <summary>The frame in which the texture was last drawn.</summary>
     internal long LastDrawnFrame { get; private set; }

@@ -55,17 +55,15 @@ public sealed class Resources
             var file = FileOf(path, ".png");
             if (file != null)
             {
-                var texture = LoadTextureFile(file, path);
+                var meta = FileOf(path, ".sprite.json");
+                using var doc = meta != null ? JsonDocument.Parse(File.ReadAllText(meta)) : null;
+                var texture = LoadTextureFile(file, path, doc?.RootElement);
                 if (texture != null)
                 {
-                    var meta = FileOf(path, ".sprite.json");
-                    if (meta != null)
-                    {
-                        using var doc = JsonDocument.Parse(File.ReadAllText(meta));
-                        sprite = new Sprite(NameOf(path), texture, new Rect(0, 0, texture.Width, texture.Height),
-                            SpriteFiles.ReadPivot(doc.RootElement), SpriteFiles.ReadBorder(doc.RootElement));
-                    }
-                    else sprite = new Sprite(NameOf(path), texture, new Rect(0, 0, texture.Width, texture.Height));
+                    sprite = doc != null
+                        ? new Sprite(NameOf(path), texture, new Rect(0, 0, texture.Width, texture.Height),
+                            SpriteFiles.ReadPivot(doc.RootElement), SpriteFiles.ReadBorder(doc.RootElement))
+                        : new Sprite(NameOf(path), texture, new Rect(0, 0, texture.Width, texture.Height));
                 }
             }
         }
@@ -204,7 +202,8 @@ public sealed class Resources
         }
     }
 
-    Texture? LoadTextureFile(string file, string path)
+    /// <param name="sidecar">The sprite's sidecar: a trimmed image's canvas and stored part, whether it is opaque.</param>
+    Texture? LoadTextureFile(string file, string path, JsonElement? sidecar = null)
     {
         var head = new byte[24];
         using (var fs = File.OpenRead(file)) { if (fs.Read(head, 0, 24) < 24) return null; }
@@ -214,11 +213,19 @@ public sealed class Resources
             Log.Error($"Image '{path}' is not a PNG file.");
             return null;
         }
-        var texture = new Texture(path, size.Value.w, size.Value.h, () =>
+        int width = size.Value.w, height = size.Value.h;
+        Rect? stored = null;
+        if (sidecar is { } meta && SpriteFiles.ReadTrim(meta) is { } trim)
+        {
+            if (trim.stored.width != width || trim.stored.height != height)
+                throw new InvalidOperationException($"the image is {width}x{height}, its sidecar says {trim.stored.width}x{trim.stored.height}");
+            (width, height, stored) = (trim.w, trim.h, trim.stored);
+        }
+        var texture = new Texture(path, width, height, () =>
         {
             try { return File.ReadAllBytes(file); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
-        }, () => Log.Error($"Image '{path}' couldn't be decoded."));
+        }, () => Log.Error($"Image '{path}' couldn't be decoded."), stored, sidecar is { } m && SpriteFiles.ReadOpaque(m));
         fileTextures.Add(texture);
         return texture;
     }
