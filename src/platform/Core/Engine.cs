@@ -156,6 +156,9 @@ public sealed class Engine : IDisposable
         {
             sceneWent = false;
             resources.ReleaseUnseenTextures(drawList);
+            // A scene that went leaves its objects, pixels and downloads behind as garbage that lives long
+            // enough to be old; collect it now, in the background, rather than let the heap grow game by game.
+            GC.Collect(2, GCCollectionMode.Forced, blocking: false);
         }
         DrawIfChanged(now);
 
