@@ -10,7 +10,7 @@ namespace Mivo.Bench;
 /// <summary>
 /// The game as <c>--headless --fixed-step --offline</c> runs it: the program's settings (assets/Settings),
 /// resources (assets/Resources) and build list (<see cref="GameSetup"/>), the headless program's 540 by 960
-/// screen, a data directory of its own that is deleted on dispose, no network. It walks the game as a
+/// screen (or another size), a data directory of its own that is deleted on dispose, no network. It walks the game as a
 /// player does (taps through the event system) to each main scene: <see cref="GoTo"/>.
 /// Options make it the program as a player runs it: a real window, the wall clock, and the bundled
 /// maker content served on loopback (so Home's more-games banner comes).
@@ -32,7 +32,7 @@ internal sealed class BenchGame : IDisposable
     /// <param name="window">A real window (needs a display) instead of the headless backend.</param>
     /// <param name="wallClock">The wall clock and the backend's frame pacing instead of fixed steps.</param>
     /// <param name="online">The sample maker content on a loopback server instead of no network.</param>
-    public BenchGame(bool window = false, bool wallClock = false, bool online = false, IPlatformBackend? backend = null)
+    public BenchGame(bool window = false, bool wallClock = false, bool online = false, IPlatformBackend? backend = null, int width = 540, int height = 960)
     {
         Log.Clear();
         var assets = AppPaths.Assets();
@@ -50,8 +50,8 @@ internal sealed class BenchGame : IDisposable
             DataDirectory = dataDir,
             ResourcesRoot = Path.Combine(assets, "Resources"),
             FixedStep = !wallClock,
-            Width = 540,
-            Height = 960,
+            Width = width,
+            Height = height,
             PicturesDirectory = Path.Combine(dataDir, "Pictures"),
             Offline = !online,
         }, Scenes);

@@ -262,12 +262,18 @@ public sealed class DesktopBackend : IPlatformBackend
     {
         if (!IsOpen) return;
         renderer.EndFrame();
+        LastWaitSeconds = 0;
         if (fixedStep || targetFps <= 0) { lastPresent = WallSeconds; return; }
         double period = 1.0 / targetFps, due = lastPresent + period;
+        double before = WallSeconds;
         WaitUntil(due);
+        LastWaitSeconds = WallSeconds - before;
         double now = WallSeconds;
         lastPresent = now - due > period ? now : due; // after a stall, start afresh rather than rush
     }
+
+    /// <summary>Seconds the last <see cref="Present"/> slept to keep the frame rate (the rest of a frame is work).</summary>
+    internal double LastWaitSeconds { get; private set; }
 
     /// <summary>Close enough to a frame's due time to stop waiting: spinning for the rest would cost a core.</summary>
     const double WaitSlack = 0.0005;

@@ -49,6 +49,22 @@ internal sealed class RaylibRenderer : IRenderBackend
         finally { Raylib.UnloadImage(image.Value); }
     }
 
+    /// <summary>Decodes into Raylib's memory (any thread: the image functions use no window).</summary>
+    public object? DecodeImage(byte[] encoded) => RaylibImageCodec.DecodeNative(encoded);
+
+    public object? UploadDecoded(object decoded)
+    {
+        if (decoded is not Raylib_cs.Image image) return null;
+        if (!window.IsOpen) { Raylib.UnloadImage(image); return null; }
+        try { return Upload(image); }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    public void DiscardDecoded(object decoded)
+    {
+        if (decoded is Raylib_cs.Image image) Raylib.UnloadImage(image);
+    }
+
     GpuTexture Upload(Raylib_cs.Image cpu)
     {
         var texture = Raylib.LoadTextureFromImage(cpu);

@@ -12,6 +12,19 @@ public interface IRenderBackend
     /// </summary>
     object? CreateTexture(byte[] encoded);
 
+    /// <summary>
+    /// Decodes an image file's bytes into what <see cref="UploadDecoded"/> takes, on any thread (big images
+    /// decode away from the frame); null when they are not an image. By default nothing is done here and
+    /// the upload decodes.
+    /// </summary>
+    object? DecodeImage(byte[] encoded) => encoded;
+
+    /// <summary>Uploads what <see cref="DecodeImage"/> made (main thread) and frees it; null when it cannot.</summary>
+    object? UploadDecoded(object decoded) => decoded is byte[] encoded ? CreateTexture(encoded) : null;
+
+    /// <summary>Frees what <see cref="DecodeImage"/> made without uploading it (any thread).</summary>
+    void DiscardDecoded(object decoded) { }
+
     void DestroyTexture(object handle);
 
     /// <summary>Draws the frame's list (screen pixels, y up) over a cleared screen.</summary>

@@ -41,6 +41,8 @@ public sealed class Engine : IDisposable
     DrawList drawList = new(), shownList = new();
     bool redrawRequested = true;
     bool sceneWent; // a scene was unloaded: file textures nothing shows are released before the next draw
+    int decodesSeen; // background decodes finished by the last frame: a new one can be drawn now
+    bool firstShown;
     double lastDrawnWall;
     readonly List<PlatformEvent> events = new();
     readonly List<PlatformEvent> injected = new();
@@ -152,6 +154,11 @@ public sealed class Engine : IDisposable
         drawList.Clear();
         ui.BuildDrawList(drawList);
         Texture.ReleaseCollected();
+        if (Texture.DecodesDone != decodesSeen)
+        {
+            decodesSeen = Texture.DecodesDone;
+            redrawRequested = true;
+        }
         if (sceneWent)
         {
             sceneWent = false;
@@ -171,6 +178,12 @@ public sealed class Engine : IDisposable
         Lifecycle.ApplyDestroys();
         audio.Update();
         backend.Present(application.TargetFrameRate, time.FixedStep);
+        if (!firstShown && frameDrawn)
+        {
+            firstShown = true;
+            double age = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
+            Log.Info($"The first frame was shown {age.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)} s after the process started.");
+        }
     }
 
     /// <summary>

@@ -18,6 +18,17 @@ public sealed class Texture
     Func<IRenderBackend, object?>? source; // makes the backend's copy; kept so a released copy can be made again
     IRenderBackend? owner;
     bool failed;
+    readonly Func<byte[]?>? readFile;
+    readonly Action? onUndecodable;
+    Task<object?>? decoding; // a big file decoding on a worker thread
+
+    /// <summary>Stored pixels from which a file decodes on a worker thread in runs on the wall clock.</summary>
+    public const int DecodeAwayFromPixels = 512 * 512;
+
+    static int decodesDone;
+
+    /// <summary>How many background decodes have finished so far: a change means a texture can now be drawn.</summary>
+    internal static int DecodesDone => Volatile.Read(ref decodesDone);
 
     /// <summary>Backend copies of collected textures, waiting for the main thread.</summary>
     static readonly System.Collections.Concurrent.ConcurrentQueue<(IRenderBackend owner, object handle)> collected = new();
@@ -28,6 +39,8 @@ public sealed class Texture
     internal Texture(string name, int width, int height, Func<byte[]?> readFile, Action? onUndecodable = null, Rect? stored = null, bool opaque = false)
     {
         Name = name; Width = width; Height = height; Stored = stored; IsOpaque = opaque;
+        this.readFile = readFile;
+        this.onUndecodable = onUndecodable;
         source = renderer =>
         {
             var bytes = readFile();
@@ -73,24 +86,59 @@ public sealed class Texture
     /// <summary>The frame in which the texture was last drawn.</summary>
     internal long LastDrawnFrame { get; private set; }
 
+    /// <summary>
+    /// The backend's copy, made now when there is none. A big file in a run on the wall clock decodes on a
+    /// worker thread instead: until it is done the texture draws nothing (null) and no frame waits for it;
+    /// the first draw after that uploads it. Fixed-step runs decode at once, so their frames repeat exactly.
+    /// </summary>
     internal object? HandleFor(IRenderBackend renderer)
     {
         if (IsUnloaded) return null;
-        LastDrawnFrame = Engine.TryCurrent?.time.FrameCount ?? 0;
-        if (handle == null && source != null && !failed)
+        var engine = Engine.TryCurrent;
+        LastDrawnFrame = engine?.time.FrameCount ?? 0;
+        if (handle != null || source == null || failed) return handle;
+        if (decoding == null && readFile != null && engine is { time.FixedStep: false } && StoredPixels >= DecodeAwayFromPixels)
         {
-            handle = source(renderer);
+            var read = readFile;
             owner = renderer;
-            failed = handle == null; // an undecodable file is tried (and reported) once
+            decoding = Task.Run(() =>
+            {
+                try
+                {
+                    var bytes = read();
+                    return bytes == null ? null : renderer.DecodeImage(bytes);
+                }
+                finally { Interlocked.Increment(ref decodesDone); }
+            });
         }
+        if (decoding != null)
+        {
+            if (!decoding.IsCompleted) return null;
+            var decoded = decoding.IsCompletedSuccessfully ? decoding.Result : null;
+            decoding = null;
+            handle = decoded == null ? null : renderer.UploadDecoded(decoded);
+            if (handle == null) onUndecodable?.Invoke();
+        }
+        else handle = source(renderer);
+        owner = renderer;
+        failed = handle == null; // an undecodable file is tried (and reported) once
         return handle;
     }
+
+    long StoredPixels => Stored is { } s ? (long)(s.width * s.height) : (long)Width * Height;
 
     /// <summary>Frees the backend's copy; the texture stays usable and the next draw makes the copy again.</summary>
     public void ReleaseCopy()
     {
         if (handle != null) owner?.DestroyTexture(handle);
         handle = null;
+        if (decoding != null)
+        {
+            // A decode under way is thrown away when it ends.
+            var renderer = owner;
+            decoding.ContinueWith(t => { if (t.IsCompletedSuccessfully && t.Result != null) renderer?.DiscardDecoded(t.Result); });
+            decoding = null;
+        }
     }
 
     /// <summary>Frees the backend's copy; the texture draws nothing afterwards.</summary>
