@@ -13,7 +13,6 @@ switch (args.FirstOrDefault())
     case "--startup": return StartupBench.Run(args[1..]);
     case "--overdraw": return OverdrawBench.Run(args[1..]);
     case "--photo-frame": return PhotoFrameBench.Run(args[1..]);
-    case "--probe": return Probe.Run(args[1..]);
     // Further whole-program benchmarks: one switch each, here.
 }
 BenchmarkSwitcher.FromAssembly(typeof(WindowFrameBench).Assembly).Run(args);
