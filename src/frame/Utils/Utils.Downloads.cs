@@ -23,11 +23,13 @@ public static partial class Utils
             yield break;
         }
         Texture? image = null;
-        yield return DownloadTexture(url, t => image = t);
+        byte[]? file = null;
+        yield return DownloadImage(url, (t, bytes) => { image = t; file = bytes; });
         if (image != null)
         {
             cache = FileManager.instance;
-            if (cache != null) cache.SaveTexture(name, image);
+            // The file is kept as it came: encoding the decoded pixels again would cost a frame or more.
+            if (cache != null) cache.SaveImageFile(name, file!);
             else Log.Error("No texture cache to save " + name + " into.");
             assign(name);
         }
@@ -35,7 +37,10 @@ public static partial class Utils
     }
 
     /// <summary>A routine: one HTTP GET of an image; <paramref name="assign"/> gets the decoded image on success only.</summary>
-    public static IEnumerator DownloadTexture(string uri, Action<Texture> assign)
+    public static IEnumerator DownloadTexture(string uri, Action<Texture> assign) => DownloadImage(uri, (image, _) => assign(image));
+
+    /// <summary><see cref="DownloadTexture"/> that also hands over the downloaded file's bytes.</summary>
+    static IEnumerator DownloadImage(string uri, Action<Texture, byte[]> assign)
     {
         var request = Engine.Http.Get(uri);
         try
@@ -52,7 +57,7 @@ public static partial class Utils
                 Log.Error("The download of " + uri + " is not an image.");
                 yield break;
             }
-            assign(image);
+            assign(image, request.Bytes);
         }
         finally { request.Dispose(); }
     }

@@ -157,6 +157,24 @@ public sealed class FileManager : Component
 
     public void SaveTexture(string name, Texture image)
     {
+        if (image.Pixels == null)
+        {
+            Log.Error(new InvalidOperationException("The texture " + image.Name + " has no pixels to encode.").ToString());
+            return;
+        }
+        byte[] png;
+        try { png = Engine.Backend.Images.EncodePng(image.Pixels); }
+        catch (Exception e)
+        {
+            Log.Error(e.ToString());
+            return;
+        }
+        SaveImageFile(name, png);
+    }
+
+    /// <summary>Stores an image file's bytes (PNG or JPEG, as downloaded) as the entry <paramref name="name"/>.</summary>
+    public void SaveImageFile(string name, byte[] encoded)
+    {
         var path = PathOf(name);
         if (path == null)
         {
@@ -170,10 +188,8 @@ public sealed class FileManager : Component
         }
         try
         {
-            if (image.Pixels == null) throw new InvalidOperationException("The texture " + image.Name + " has no pixels to encode.");
-            var png = Engine.Backend.Images.EncodePng(image.Pixels);
             Directory.CreateDirectory(_persistentDataPath);
-            File.WriteAllBytes(path, png);
+            File.WriteAllBytes(path, encoded);
         }
         catch (Exception e)
         {
