@@ -41,10 +41,10 @@ internal sealed class BenchGame : IDisposable
         dataDir = Directory.CreateTempSubdirectory("mivo-bench").FullName;
         // What --offline does to the program's network wiring, or what the program does without it.
         server = online ? new LoopbackFileServer(Path.Combine(assets, "Server")) : null;
-        MoreGamesManager.PortfolioUrl = server != null ? server.BaseUrl + "/" + MoreGamesManager.PORTFOLIO_FILE_NAME : "";
-        MivoServerDataManager.ServerBaseUrl = server?.BaseUrl ?? "";
+        string portfolioUrl = server != null ? server.BaseUrl + "/" + MoreGamesManager.PORTFOLIO_FILE_NAME : "";
         Scenes = new BuildList();
-        Engine = new Engine(backend ?? (window ? new DesktopBackend() : new HeadlessBackend()), new EngineOptions
+        var platform = backend ?? (window ? new DesktopBackend() : new HeadlessBackend());
+        Engine = new Engine(platform, new EngineOptions
         {
             ProductName = string.IsNullOrWhiteSpace(main.productName) ? "Game" : main.productName,
             DataDirectory = dataDir,
@@ -52,10 +52,11 @@ internal sealed class BenchGame : IDisposable
             FixedStep = !wallClock,
             Width = width,
             Height = height,
-            PicturesDirectory = Path.Combine(dataDir, "Pictures"),
             Offline = !online,
+            Services = DesktopServices.Create(dataDir, Path.Combine(dataDir, "Pictures"), false, platform.Images),
         }, Scenes);
-        GameSetup.Setup(Scenes, settingsFolder, main);
+        // Without the server no portfolio URL: what --offline does to the program's network wiring.
+        GameSetup.Setup(Scenes, settingsFolder, main, portfolioUrl);
         Engine.Boot(0);
     }
 
@@ -150,8 +151,6 @@ internal sealed class BenchGame : IDisposable
     {
         Engine.Dispose();
         server?.Dispose();
-        MoreGamesManager.PortfolioUrl = "";
-        MivoServerDataManager.ServerBaseUrl = "";
         try { Directory.Delete(dataDir, recursive: true); }
         catch (IOException) { /* a file still open is left to the temp folder's cleaning */ }
     }

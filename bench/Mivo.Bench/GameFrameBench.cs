@@ -89,17 +89,17 @@ public class GameDragBench
         game.Seconds(5f);
         var entry = SceneQuery.AllObjects().First(o => o.ActiveInHierarchy && o.GetComponent<ThumbnailItem>()?.ItemNumber == 2);
         thumb = SceneQuery.ScreenCentre(entry);
-        var cheeks = BenchGame.Find(Zones.Names.Cheeks).RectTransform!.WorldRect;
-        face = cheeks.Center;
-        halfWidth = cheeks.width * 0.4f;
+        var cheek = BenchGame.Find(Zones.Names.CheekLeft).RectTransform!.WorldRect;
+        face = cheek.Center;
+        halfWidth = cheek.width * 0.4f;
         frame = 0;
     }
 
     /// <summary>What the brush has painted so far, for the log.</summary>
     static string Blush()
     {
-        var image = BenchGame.Find(Zones.Names.Cheeks).GetComponent<Mivo.Platform.Image>()!;
-        return $"cheeks '{image.Sprite?.Name}' at alpha {image.Color.a:0.00}";
+        var image = BenchGame.Find(Zones.Names.CheekLeft).GetComponent<Mivo.Platform.Image>()!;
+        return $"left cheek '{image.Sprite?.Name}' at alpha {image.Color.a:0.00}";
     }
 
     /// <summary>The tool in the finger, if any.</summary>

@@ -96,7 +96,7 @@ public sealed record CommandLine
             : throw new ArgumentException($"{name} wants a positive whole number, not '{v}'.");
 
     static double ParseSeconds(string name, string v) =>
-        double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 ? s
+        double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 && double.IsFinite(s) ? s
             : throw new ArgumentException($"{name} wants a positive number of seconds, not '{v}'.");
 
     static RuntimePlatform ParsePlatform(string v) => v.ToLowerInvariant() switch

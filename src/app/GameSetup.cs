@@ -8,22 +8,26 @@ public static class GameSetup
 {
     /// <summary>
     /// Reads the extra settings, makes the manager templates and fills the build list. Runs once the
-    /// engine exists (templates resolve through its resources). Throws <see cref="SettingsFileException"/>.
+    /// engine exists (templates resolve through its resources). <paramref name="portfolioUrl"/> is the maker's
+    /// portfolio document ("" for none); the server's other addresses follow from it.
+    /// Throws <see cref="SettingsFileException"/>.
     /// </summary>
-    public static void Setup(BuildList scenes, string settingsFolder, GameSettings main)
+    public static void Setup(BuildList scenes, string settingsFolder, GameSettings main, string portfolioUrl = "")
     {
         Engine.Resources.RegisterTemplate(MivoAds.FirebaseManager.TEMPLATE_PATH, MivoAds.FirebaseManager.CreateTemplate);
         var extra = SettingsFiles.LoadExtra(settingsFolder, path => Engine.Resources.LoadTemplate(path));
         var templates = StartScene.Templates.Create(main, extra);
         AddWindows(templates.WindowManager);
+        ConnectPromotedGames(templates, portfolioUrl);
+        string serverBase = ServerBase(portfolioUrl);
 
         scenes.Add(Constants.ScenesNames.Start, s =>
         {
             StartScene.Build(s, templates);
             // The start scene also carries the general server images' manager (the loader does not create
             // it), as long as there is a maker's server to read them from.
-            if (MivoServerDataManager.ServerBaseUrl.Length > 0)
-                new SceneObject("MivoServerDataManager").AddComponent<MivoServerDataManager>();
+            if (serverBase.Length > 0)
+                new SceneObject("MivoServerDataManager").AddComponent<MivoServerDataManager>().serverBaseUrl = serverBase;
         });
         scenes.Add(Constants.ScenesNames.CompanySplash, CompanySplashScene.Build);
         scenes.Add(Constants.ScenesNames.Home, HomeScene.Build);
@@ -31,6 +35,16 @@ public static class GameSetup
         scenes.Add(MakeupPlayScene.SceneName, MakeupPlayScene.Build);
         scenes.Add(PhotoScene.SceneName, PhotoScene.Build);
         scenes.Add(Constants.ScenesNames.Languages, LanguagesScene.Build);
+    }
+
+    /// <summary>
+    /// The promoted-games manager downloads <paramref name="portfolioUrl"/>, and the window manager opens
+    /// "MoreGames" only while that manager's list has games.
+    /// </summary>
+    public static void ConnectPromotedGames(StartScene.Templates templates, string portfolioUrl)
+    {
+        if (templates.MoreGamesManager?.GetComponent<MoreGamesManager>() is { } promoted) promoted.portfolioUrl = portfolioUrl;
+        templates.WindowManager.GetComponent<WindowManager>()!.hasPromotedGames = MoreGamesManager.HasPromotedGames;
     }
 
     /// <summary>
@@ -47,5 +61,12 @@ public static class GameSetup
         WindowManager.RegisterWindow(Constants.WindowsNames.Message, Message.CreateTemplate);
         WindowManager.RegisterWindow(Constants.WindowsNames.RateUs, RateUs.CreateTemplate);
         WindowManager.RegisterWindow(Constants.WindowsNames.MoreGames, MoreGames.CreateTemplate);
+    }
+
+    /// <summary>The server's base URL: the portfolio document's URL without its file name ("" without one).</summary>
+    internal static string ServerBase(string portfolioUrl)
+    {
+        int slash = portfolioUrl.LastIndexOf('/');
+        return slash > "https://".Length ? portfolioUrl[..slash] : "";
     }
 }

@@ -8,7 +8,10 @@ namespace Mivo.App
 {
     public static class GameProgram
     {
-        public static int Main(string[] args)
+        public static int Main(string[] args) => Run(args, AppPaths.Assets);
+
+        /// <summary>One run of the game with its assets from <paramref name="assetsFolder"/>; returns the exit code.</summary>
+        internal static int Run(string[] args, Func<string> assetsFolder)
         {
             CommandLine options;
             try { options = CommandLine.Parse(args); }
@@ -22,7 +25,7 @@ namespace Mivo.App
             GameSettings main;
             try
             {
-                assets = AppPaths.Assets();
+                assets = assetsFolder();
                 settingsFolder = Path.Combine(assets, "Settings");
                 main = SettingsFiles.LoadMain(settingsFolder);
             }
@@ -33,17 +36,18 @@ namespace Mivo.App
             }
 
             var productName = string.IsNullOrWhiteSpace(main.productName) ? "Game" : main.productName;
-            var dataDir = AppPaths.DataDirectory(options.DataDir, productName);
+            var maker = string.IsNullOrWhiteSpace(main.companyName) ? "Mivo" : main.companyName;
+            var folders = AppPaths.Folders(options.DataDir, options.PicturesDir, maker, productName, UserEnvironment.Current);
+            var dataDir = folders.Data;
             using var logs = new LogFiles(dataDir);
 
             using var fileServer = StartMakerServer(options, assets);
-            MoreGamesManager.PortfolioUrl = options.Offline ? ""
+            string portfolioUrl = options.Offline ? ""
                 : options.PortfolioUrl ?? (fileServer != null ? fileServer.BaseUrl + "/" + MoreGamesManager.PORTFOLIO_FILE_NAME : "");
-            MivoServerDataManager.ServerBaseUrl = ServerBase(MoreGamesManager.PortfolioUrl);
-            // The addresses are process-wide: forget them when the run ends (tests run the game in-process).
-            try
+            // The engine ends (and saves) before the server and the log files it uses.
             {
-                IPlatformBackend backend = options.Headless ? new HeadlessBackend() : new DesktopBackend();
+                IPlatformBackend backend = options.Headless ? new HeadlessBackend()
+                    : new DesktopBackend { IconFile = Path.Combine(assets, "Icon", "mivo-makeup-party.png") };
                 var scenes = new BuildList();
                 using var engine = new Engine(backend, new EngineOptions
                 {
@@ -57,12 +61,11 @@ namespace Mivo.App
                     Fullscreen = options.Fullscreen,
                     Platform = options.Platform,
                     IsEditor = options.Editor,
-                    PicturesDirectory = Path.GetFullPath(options.PicturesDir ?? DesktopGallerySaver.DefaultPicturesDirectory()),
-                    DenyGallery = options.DenyGallery,
+                    Services = DesktopServices.Create(dataDir, folders.Pictures, options.DenyGallery, backend.Images),
                     Offline = options.Offline,
                 }, scenes);
 
-                try { GameSetup.Setup(scenes, settingsFolder, main); }
+                try { GameSetup.Setup(scenes, settingsFolder, main, portfolioUrl); }
                 catch (SettingsFileException e)
                 {
                     Log.Error(e.Message);
@@ -80,18 +83,6 @@ namespace Mivo.App
                     engine.Run(options.Frames, options.Seconds);
                 return 0;
             }
-            finally
-            {
-                MoreGamesManager.PortfolioUrl = "";
-                MivoServerDataManager.ServerBaseUrl = "";
-            }
-        }
-
-        /// <summary>The server's base URL: the portfolio document's URL without its file name ("" without one).</summary>
-        static string ServerBase(string portfolioUrl)
-        {
-            int slash = portfolioUrl.LastIndexOf('/');
-            return slash > "https://".Length ? portfolioUrl[..slash] : "";
         }
 
         /// <summary>The port the sample content is served on when it is free, so cached images are found again.</summary>

@@ -33,6 +33,7 @@ public static class AssetNames
     public static string ThumbName(int panel, int item) => string.Format(CultureInfo.InvariantCulture, ThumbNameFormat(panel), item);
 
     public const string SpongeThumb = "GamePlay/Items/sponge_thumb";
+    public const string EraserThumb = "GamePlay/Items/eraser_thumb";
     public const string StripSeparator = "GamePlay/Items/strip_separator";
     public const string StripBackground = "GamePlay/Items/strip_background";
 
@@ -41,6 +42,8 @@ public static class AssetNames
     {
         public const string BlushBrush = "GamePlay/Tools/blush_brush";
         public const string EyeShadowBrush = "GamePlay/Tools/eyeshadow_brush";
+        public const string BlushBrushColor = "GamePlay/Tools/blush_brush_color";
+        public const string EyeShadowBrushColor = "GamePlay/Tools/eyeshadow_brush_color";
         public const string LipstickBody = "GamePlay/Tools/lipstick_body";
         public const string LipstickColor = "GamePlay/Tools/lipstick_color";
         public const string MascaraWand = "GamePlay/Tools/mascara_wand";
@@ -48,6 +51,8 @@ public static class AssetNames
         public const string Sponge = "GamePlay/Tools/sponge";
         public const string CursorRing = "GamePlay/Tools/cursor_ring";
         public const string CursorHand = "GamePlay/Tools/cursor_hand";
+        public const string Eraser = "GamePlay/Tools/eraser";
+        public const string HintHand = "GamePlay/Tools/hint_hand";
         public static string Glitter(int n) => "GamePlay/Tools/glitter_" + I(n);
         public const int GlitterCount = 4;
     }
@@ -88,6 +93,8 @@ public static class AssetNames
         public const string OkButton = "MivoCore/Art/Buttons/button_ok";
         public const string PillPink = "MivoCore/Art/Buttons/button_pill_pink";
         public const string PillMint = "MivoCore/Art/Buttons/button_pill_mint";
+        public const string SwitchOn = "MivoCore/Art/Buttons/switch_on";
+        public const string SwitchOff = "MivoCore/Art/Buttons/switch_off";
         public const string WindowFrame = "MivoCore/Art/Windows/window_frame";
         public const string WindowPanel = "MivoCore/Art/Windows/window_panel";
         public const string WindowTitle = "MivoCore/Art/Windows/window_title";

@@ -11,9 +11,9 @@ public sealed record GenerationResult(IReadOnlyDictionary<string, byte[]> Files,
 
 /// <summary>
 /// Writes every asset of the game under an output folder: Resources/ (the game's resources by
-/// path) and Server/ (the maker's sample file server). The same program always writes the same
-/// bytes: every random choice comes from a generator seeded by the asset's name, and jobs never
-/// share drawing state.
+/// path), Server/ (the maker's sample file server) and Icon/ (the program's icon). The same
+/// program always writes the same bytes: every random choice comes from a generator seeded by
+/// the asset's name, and jobs never share drawing state.
 /// </summary>
 public static class Generator
 {
@@ -26,6 +26,7 @@ public static class Generator
         "Resources/MivoCore/Sound/",
         "Resources/MivoCore/default_portfolio.json",
         "Server/",
+        "Icon/",
     ];
 
     public static bool IsOwned(string relativePath) =>
@@ -40,6 +41,7 @@ public static class Generator
         .. Art.SplashJobs.All(),
         .. Art.FlagJobs.All(),
         .. Art.ServerJobs.All(),
+        .. Art.AppIconJobs.All(),
         .. Audio.SoundJobs.All(),
     ];
 

@@ -33,10 +33,19 @@ public static class Preview
                             using var b = Load(res);
                             if (b is not null) c.DrawBitmap(b, z.X, z.Y);
                         }
-                        Put(AssetNames.Item(0, item), FaceGeometry.Cheeks);
-                        Put(AssetNames.Item(1, item), FaceGeometry.EyeLids);
+                        // A side's image on the left zone, and mirrored on the right one.
+                        void PutBothSides(string res, FaceGeometry.Zone left)
+                        {
+                            Put(res, left);
+                            c.Save();
+                            c.Scale(-1, 1, FaceGeometry.MiddleX, 0);
+                            Put(res, left);
+                            c.Restore();
+                        }
+                        PutBothSides(AssetNames.Item(0, item), FaceGeometry.CheekLeft);
+                        PutBothSides(AssetNames.Item(1, item), FaceGeometry.EyeLidLeft);
                         Put(AssetNames.Item(3, item), FaceGeometry.Irises);
-                        Put(AssetNames.Item(2, item), FaceGeometry.Lashes);
+                        PutBothSides(AssetNames.Item(2, item), FaceGeometry.LashesLeft);
                         Put(AssetNames.Lipstick(item, FaceGeometry.HasBigLips(g)), FaceGeometry.LipsFor(g));
                     }
                     using (var hair = Load(AssetNames.HairItem(item, g))) c.DrawBitmap(hair, 0, 0);

@@ -75,12 +75,37 @@ public sealed class AutomationServer
     {
         while (!HasQuit)
         {
-            string? line = input.ReadLine();
+            string? line = ReadLine(input, out bool tooLong);
             if (line == null) { Quit(); break; }
-            if (string.IsNullOrWhiteSpace(line)) continue;
-            output.WriteLine(Handle(line));
+            if (tooLong) output.WriteLine(Failure($"a command line is at most {MaxLineChars} characters; this one was not read").ToJsonString(Compact));
+            else if (string.IsNullOrWhiteSpace(line)) continue;
+            else output.WriteLine(Handle(line));
             output.Flush();
         }
+    }
+
+    /// <summary>The longest command line that is read; commands are a few hundred characters.</summary>
+    public const int MaxLineChars = 1024 * 1024;
+
+    /// <summary>
+    /// One line of input without its end (null at the end of input). A line longer than
+    /// <see cref="MaxLineChars"/> is read to its end and dropped, so it never takes more memory than that.
+    /// </summary>
+    static string? ReadLine(TextReader input, out bool tooLong)
+    {
+        tooLong = false;
+        var line = new StringBuilder();
+        int c;
+        while ((c = input.Read()) >= 0)
+        {
+            if (c == '\n') break;
+            if (tooLong) continue;
+            if (line.Length == MaxLineChars) { tooLong = true; line.Clear(); continue; }
+            line.Append((char)c);
+        }
+        if (c < 0 && line.Length == 0 && !tooLong) return null;
+        if (line.Length > 0 && line[^1] == '\r') line.Length--;
+        return line.ToString();
     }
 
     /// <summary>Carries out one command line and returns its one-line answer.</summary>
@@ -91,8 +116,8 @@ public sealed class AutomationServer
         {
             if (HasQuit) throw new AutomationError("the game has quit");
             JsonNode? node;
-            try { node = JsonNode.Parse(line); }
-            catch (JsonException e) { throw new AutomationError("bad JSON: " + e.Message); }
+            try { node = JsonInput.Parse(line); }
+            catch (JsonException e) { throw new AutomationError("bad JSON: " + JsonInput.Describe(e)); }
             if (node is not JsonObject command) throw new AutomationError("a command is one JSON object, like {\"cmd\":\"state\"}");
             string name = Text(command, "cmd") ?? throw new AutomationError("the command has no \"cmd\" field, like {\"cmd\":\"state\"}");
             answer = new JsonObject { ["ok"] = true };
@@ -245,17 +270,24 @@ public sealed class AutomationServer
 
     void Screenshot(JsonObject c, JsonObject answer)
     {
-        string path = Text(c, "path") ?? throw new AutomationError("screenshot needs a \"path\" for the PNG file");
+        string path = Text(c, "path") is { Length: > 0 } p && !string.IsNullOrWhiteSpace(p) ? p
+            : throw new AutomationError("screenshot needs a \"path\" for the PNG file, like {\"cmd\":\"screenshot\",\"path\":\"shot.png\"}");
+        string full;
+        try { full = Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new AutomationError($"the screenshot path is not a usable file path: {e.Message}");
+        }
+        if (Directory.Exists(full)) throw new AutomationError($"the screenshot path '{path}' is not a file path");
         if (!Engine.Backend.HasWindow) throw new AutomationError("screenshot needs a window; this run is headless");
         var frame = Engine.Backend.Renderer.ReadFrame() ?? throw new AutomationError("no frame has been drawn yet; advance a frame first");
-        var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full);
         try
         {
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             File.WriteAllBytes(full, Engine.Backend.Images.EncodePng(frame));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             throw new AutomationError($"the screenshot could not be written to '{full}': {e.Message}");
         }

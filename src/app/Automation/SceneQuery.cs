@@ -92,6 +92,8 @@ public static class SceneQuery
         if (image != null) d["image"] = image;
         var text = UiFacts.TextOf(o);
         if (text != null) d["text"] = text;
+        var label = UiFacts.DescribeLabel(o, Engine.Screen.Height);
+        if (label != null) d["label"] = label;
         return d;
     }
 

@@ -35,6 +35,8 @@ public class Constants
         public const string FINISH_GAME = "mivocore_finish_game";
         public const string COUNTRY = "mivocore_country";
         public const string LANGUAGE = "mivocore_language";
+        public const string SOUNDS = "mivocore_sounds";
+        public const string MUSIC = "mivocore_music";
     }
 
     /// <summary>Width divided by height.</summary>

@@ -6,7 +6,8 @@ namespace MivoCore;
 
 /// <summary>
 /// The exit dialog that the back key shows in scenes whose back entry is "AndroidDialog" (a fixed child of
-/// the window manager). Its texts are fetched once, on its first frame. Yes quits the application; no,
+/// the window manager). Its texts are fetched each time it shows, so it speaks the language chosen last, and
+/// they are shown like every label (the language's font, the right-to-left conversion). Yes quits the application; no,
 /// Escape and a tap outside the dialog close it and leave the game as it was. While it shows, the back
 /// key reaches nothing else.
 /// </summary>
@@ -32,16 +33,21 @@ public sealed class AndroidDialog : Component, IAndroidDialog
     /// <summary>True while the dialog shows.</summary>
     public bool IsShowing => modal.IsAlive() && modal!.ActiveSelf;
 
-    protected override void OnStart()
+    protected override void OnStart() => FetchTexts();
+
+    /// <summary>The texts in the current language, each with the font family of the language that supplied it.</summary>
+    (LocalizedSentence title, LocalizedSentence message, LocalizedSentence yes, LocalizedSentence no) FetchTexts()
     {
         var manager = LocalizationManager.instance;
-        string Sentence(string key) => manager?.GetLocalizedSentence(key).sentence ?? key;
-        mTitle = Sentence("android_dialog_title");
-        mYes = Sentence("yes");
-        mNo = Sentence("no");
-        string format = Sentence("android_dialog_message");
-        try { mMessage = string.Format(format, Engine.App.ProductName); }
-        catch (FormatException) { mMessage = format; }
+        LocalizedSentence Sentence(string key) => manager?.GetLocalizedSentence(key) ?? new LocalizedSentence { sentence = key };
+        var title = Sentence("android_dialog_title");
+        var yes = Sentence("yes");
+        var no = Sentence("no");
+        var message = Sentence("android_dialog_message");
+        try { message = new LocalizedSentence { sentence = string.Format(message.sentence, Engine.App.ProductName), fontType = message.fontType }; }
+        catch (FormatException) { }
+        (mTitle, mMessage, mYes, mNo) = (title.sentence, message.sentence, yes.sentence, no.sentence);
+        return (title, message, yes, no);
     }
 
     protected override void OnUpdate()
@@ -58,11 +64,13 @@ public sealed class AndroidDialog : Component, IAndroidDialog
             return;
         }
         if (!modal.IsAlive() || IsShowing) return;
-        if (titleText != null) titleText.Value = mTitle;
-        if (messageText != null) messageText.Value = mMessage;
-        if (yesText != null) yesText.Value = mYes;
-        if (noText != null) noText.Value = mNo;
+        var (title, message, yes, no) = FetchTexts();
+        // Shown while the panel is active, so each label converts at its laid-out width.
         modal!.SetActive(true);
+        if (titleText != null) LocalizedText.Show(titleText, title);
+        if (messageText != null) LocalizedText.Show(messageText, message);
+        if (yesText != null) LocalizedText.Show(yesText, yes);
+        if (noText != null) LocalizedText.Show(noText, no);
         shownFrame = Engine.Time.FrameCount;
         var manager = WindowManager.instance;
         if (manager != null)
@@ -145,12 +153,14 @@ public sealed class AndroidDialog : Component, IAndroidDialog
         WindowBuilder.Place(title, new Vector2(0, 1), new Vector2(400, -80), new Vector2(720, 90));
         dialog.titleText = WindowBuilder.Label(title, 52, new Color(0.1f, 0.1f, 0.1f, 1f));
         dialog.titleText.Alignment = TextAnchor.MiddleLeft;
+        title.AddComponent<LocalizedText>().rtlData.align = true;
 
         var message = SceneObject.CreateUI("Message", panel.Transform);
         WindowBuilder.Place(message, new Vector2(0, 1), new Vector2(400, -230), new Vector2(720, 180));
         dialog.messageText = WindowBuilder.Label(message, 40, new Color(0.25f, 0.25f, 0.25f, 1f), "", FontStyle.Normal, minSize: 22);
         dialog.messageText.Alignment = TextAnchor.UpperLeft;
         dialog.messageText.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        message.AddComponent<LocalizedText>().rtlData.align = true;
 
         dialog.noText = DialogButton(panel, "NoButton", new Vector2(-280, 70), dialog.No);
         dialog.yesText = DialogButton(panel, "YesButton", new Vector2(-90, 70), dialog.Yes);

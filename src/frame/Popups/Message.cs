@@ -14,19 +14,45 @@ public sealed class Message : Window
     Text? text;
     Text? buttonText;
 
-    /// <summary>Puts the three strings into the title, the text and the button's caption.</summary>
+    /// <summary>Puts the three strings into the title, the text and the button's caption, in the current language's font.</summary>
     public void SetMessage(string title, string text, string buttonText)
     {
-        if (this.title != null) this.title.Value = title;
-        if (this.text != null) this.text.Value = text;
-        if (this.buttonText != null) this.buttonText.Value = buttonText;
+        if (this.title != null) LocalizedText.Show(this.title, title);
+        if (this.text != null) LocalizedText.Show(this.text, text);
+        if (this.buttonText != null) LocalizedText.Show(this.buttonText, buttonText);
+    }
+
+    /// <summary>
+    /// Shows the sentences of three text keys, each in its language's font and, where the language needs
+    /// it, converted for right-to-left reading, as every label is. Without a localization manager the keys
+    /// themselves show.
+    /// </summary>
+    public void SetLocalizedMessage(string titleKey, string textKey, string buttonKey)
+    {
+        var manager = LocalizationManager.instance;
+        if (manager == null)
+        {
+            SetMessage(titleKey, textKey, buttonKey);
+            return;
+        }
+        Show(title, titleKey);
+        Show(text, textKey);
+        Show(buttonText, buttonKey);
+
+        void Show(Text? label, string key)
+        {
+            if (label == null) return;
+            var localized = label.SceneObject.GetComponent<LocalizedText>() ?? label.SceneObject.AddComponent<LocalizedText>();
+            localized.key = key;
+            localized.ChangeText(manager.GetLocalizedSentence(key));
+        }
     }
 
     /// <summary>The button reads "message_ok" until <see cref="SetMessage"/> gives it a caption.</summary>
     protected override void OnCreate()
     {
         if (buttonText != null && buttonText.Value.Length == 0)
-            buttonText.Value = LocalizationManager.instance?.GetLocalizedSentence("message_ok").sentence ?? "OK";
+            LocalizedText.ShowSentence(buttonText, "message_ok");
     }
 
     public void GotIt() => CloseWindow();

@@ -24,7 +24,8 @@ public abstract class TextDocumentWindow : Window
             Log.Error("Text asset not found at path [" + DocumentPath + "]");
             return;
         }
-        if (text != null) text.Value = asset.Text;
+        // The documents are written in English whatever the language of the game.
+        if (text != null) LocalizedText.Show(text, asset.Text, FontType.English);
     }
 
     public override void CloseWindow()

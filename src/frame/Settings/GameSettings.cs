@@ -14,4 +14,7 @@ public sealed class GameSettings
     public int bundleVersionCode;
     public string androidIdentifier = "";
     public string iosIdentifier = "";
+
+    /// <summary>Whether the play scene shows the youngest players how to drag an item onto the girl.</summary>
+    public bool showDragHint = true;
 }

@@ -5,7 +5,7 @@ using Mivo.Platform;
 
 namespace MivoCore;
 
-/// <summary>A settings file that is missing or cannot be read; the boot stops with its message.</summary>
+/// <summary>A settings file that is missing or cannot be read; the boot stops with its one-line message.</summary>
 public sealed class SettingsFileException(string file, string reason)
     : Exception($"Settings file '{file}' {reason}")
 {
@@ -14,20 +14,17 @@ public sealed class SettingsFileException(string file, string reason)
 
 /// <summary>
 /// The settings records are game data in JSON files ("GameSettings.json" and "GameExtraSettings.json").
-/// Field names are the records' own; "persistentObjects" lists template resource paths.
+/// Field names are the records' own; "persistentObjects" lists template resource paths. They are read
+/// through the game's one JSON reader: a key twice, a member of the wrong type, a null where the record
+/// has no room for one, or an enumeration value the record does not define stops the boot with an error
+/// naming the file and the member. A member that is left out keeps the record's default.
 /// </summary>
 public static class SettingsFiles
 {
     public const string MainFile = "GameSettings.json";
     public const string ExtraFile = "GameExtraSettings.json";
 
-    static readonly JsonSerializerOptions Options = new()
-    {
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        Converters = { new System.Text.Json.Serialization.JsonStringEnumConverter(), new ClipByName(), new FontByFamily() },
-    };
+    static readonly JsonSerializerOptions Options = JsonInput.RecordOptions(new ClipByName(), new FontByFamily());
 
     /// <summary>Audio clips are named by their clip name (the sound file's name).</summary>
     sealed class ClipByName : System.Text.Json.Serialization.JsonConverter<AudioClip>
@@ -66,13 +63,17 @@ public static class SettingsFiles
         var paths = new List<string>();
         var extra = Read<GameExtraSettings>(file, node =>
         {
-            if (node is JsonObject o && o["persistentObjects"] is JsonArray list)
-            {
-                foreach (var item in list) paths.Add(item?.GetValue<string>() ?? "");
-                o.Remove("persistentObjects");
-            }
+            if (node is not JsonObject o || !o.TryGetPropertyValue("persistentObjects", out var member)) return node;
+            var list = member as JsonArray ?? throw new JsonException("A list of template paths is expected.", "$.persistentObjects", null, null);
+            for (int i = 0; i < list.Count; i++)
+                paths.Add(list[i] is JsonValue v && v.GetValueKind() == JsonValueKind.String ? v.GetValue<string>()
+                    : throw new JsonException("A template path (text) is expected.", $"$.persistentObjects[{i}]", null, null));
+            o.Remove("persistentObjects");
             return node;
         });
+        RequireValues(file, extra.nameBackScene, "nameBackScene");
+        RequireValues(file, extra.backgroundMusics, "backgroundMusics");
+        RequireValues(file, extra.audioEvents, "audioEvents");
         foreach (var path in paths)
         {
             var template = templates(path) ?? throw new SettingsFileException(file, $"names the template \"{path}\", which does not exist.");
@@ -81,16 +82,26 @@ public static class SettingsFiles
         return extra;
     }
 
+    /// <summary>The maps' entries are records that the managers read without checking: none may be null.</summary>
+    static void RequireValues<TValue>(string file, Dictionary<string, TValue> map, string member)
+    {
+        foreach (var (key, value) in map)
+            if (value == null) throw new SettingsFileException(file, $"couldn't be read: the member \"{member}.{key}\" is null, which it may not be.");
+    }
+
     static T Read<T>(string file, Func<JsonNode, JsonNode> prepare) where T : class
     {
         if (!System.IO.File.Exists(file)) throw new SettingsFileException(file, "is missing.");
         try
         {
-            var node = JsonNode.Parse(System.IO.File.ReadAllText(file), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true })
-                       ?? throw new JsonException("the file is empty");
-            return prepare(node).Deserialize<T>(Options) ?? throw new JsonException("the file holds null");
+            var node = JsonInput.ParseObject(RegularFile.ReadAllText(file), "The file");
+            return JsonInput.Deserialize<T>(prepare(node), Options);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException or NotSupportedException)
+        catch (JsonException e)
+        {
+            throw new SettingsFileException(file, $"couldn't be read: {JsonInput.Describe(e)}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new SettingsFileException(file, $"couldn't be read: {e.Message}");
         }

@@ -8,6 +8,8 @@ namespace MivoCore;
 /// scene's name up in <see cref="bgMusics"/>: no entry keeps the current music; an entry with the clip
 /// that is already on the source keeps it too, without a restart; another clip starts from its beginning
 /// with the entry's volume and pitch. Looping and the other source settings are the template's.
+/// While the parents have turned the music off (<see cref="AudioSwitches.MusicOn"/>) the player still
+/// follows the scenes' clips but stays silent; turned on again, it starts the current clip.
 /// </summary>
 public sealed class BackgroundMusic : Component
 {
@@ -76,6 +78,14 @@ public sealed class BackgroundMusic : Component
         audioSource.Clip = config.audioClip;
         audioSource.Volume = config.volume;
         audioSource.Pitch = config.pitch;
-        audioSource.Play();
+        if (AudioSwitches.MusicOn) audioSource.Play();
+    }
+
+    /// <summary>Follows the music switch: off stops the music; on starts the current clip when it is not playing.</summary>
+    public void ApplyMusicSwitch()
+    {
+        if (audioSource == null) return;
+        if (!AudioSwitches.MusicOn) audioSource.Stop();
+        else if (audioSource.Clip != null && audioSource.PlayingClip == null) audioSource.Play();
     }
 }

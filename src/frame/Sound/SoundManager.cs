@@ -9,7 +9,8 @@ namespace MivoCore;
 /// registers every clip of "Sound" and then of "MivoCore/Sound" by name. Sound events (filled by
 /// <see cref="AddAudioEvents"/>) play one alternative of each of their layers per trigger: the first
 /// trigger of a layer starts at a random alternative, later ones walk on in order and wrap around.
-/// Every failure is a logged error and the call returns without sound.
+/// Every failure is a logged error and the call returns without sound. While the parents have turned the
+/// sounds off (<see cref="AudioSwitches.SoundsOn"/>), every call still checks its clip but plays nothing.
 /// </summary>
 public sealed class SoundManager : Component
 {
@@ -134,6 +135,7 @@ public sealed class SoundManager : Component
             Log.Error("The clipName [" + clipName + "] was not found!");
             return;
         }
+        if (!AudioSwitches.SoundsOn) return;
         if (!audioSources.TryGetValue(channel, out var source) || !source.IsAlive())
         {
             source = SceneObject.AddComponent<AudioSource>();
@@ -149,6 +151,13 @@ public sealed class SoundManager : Component
             source.Play();
         }
         else source.PlayOneShot(clip, volume);
+    }
+
+    /// <summary>Silences every channel: what plays stops, one-shots and looping clips alike.</summary>
+    public void StopAll()
+    {
+        foreach (var source in audioSources.Values)
+            if (source.IsAlive() && source.IsPlaying) source.Stop();
     }
 
     /// <summary><see cref="Play"/> with the same arguments, <paramref name="delay"/> seconds of game time from now.</summary>

@@ -17,8 +17,10 @@ namespace MivoCore;
 /// <item>her paws (shown once she sits) and the point on the "O" cube that her paw reaches for;</item>
 /// <item>the box, drawn in front of the kitten, and over everything a transparent skip control.</item>
 /// </list>
-/// All positions are from the screen's centre (y up) except the kitten and her box, which keep to the
-/// right edge: the kitten leaps half a screen to the left, wherever that edge is.
+/// Everything but the backdrop and the skip control lies in "Composition", which
+/// <see cref="SplashComposition"/> keeps centred and whole on the screen. Its positions are from its
+/// centre (y up) except the kitten and her box, which keep to its right edge: the composition is always
+/// the screen's width wide on screen, and the kitten leaps half of that to the left.
 /// </summary>
 public static class CompanySplashScene
 {
@@ -84,10 +86,15 @@ public static class CompanySplashScene
         if (backgroundImage.Sprite != null) background.AddComponent<SplashBackground>();
         else backgroundImage.Enabled = false;
 
-        var shadow = SceneObject.CreateUI("Shadow", screen.Transform);
+        var composition = SceneObject.CreateUI("Composition", screen.Transform);
+        Place(composition, Vector2.Zero, Vector2.Zero);
+        composition.AddComponent<SplashComposition>();
+        var stage = composition.Transform;
+
+        var shadow = SceneObject.CreateUI("Shadow", stage);
         Place(shadow, ShadowPosition, ShadowSize);
         Picture(shadow, Engine.Resources.LoadSprite(ArtShadow), ShadowTint).Type = ImageType.Sliced;
-        var boxShadow = SceneObject.CreateUI("BoxShadow", screen.Transform);
+        var boxShadow = SceneObject.CreateUI("BoxShadow", stage);
         var boxShadowRect = boxShadow.RectTransform!;
         boxShadowRect.AnchorMin = boxShadowRect.AnchorMax = new Vector2(1, 0.5f);
         boxShadowRect.Pivot = new Vector2(1, 0.5f);
@@ -95,7 +102,7 @@ public static class CompanySplashScene
         boxShadowRect.SizeDelta = new Vector2(BoxSize.X + 30, ShadowSize.Y);
         Picture(boxShadow, Engine.Resources.LoadSprite(ArtShadow), ShadowTint).Type = ImageType.Sliced;
 
-        var logo = SceneObject.CreateUI("Logo", screen.Transform);
+        var logo = SceneObject.CreateUI("Logo", stage);
         Place(logo, Vector2.Zero, Vector2.Zero);
         var letters = new SceneObject[Cubes.Length];
         var tumble = new AnimationClip("tumble");
@@ -117,7 +124,7 @@ public static class CompanySplashScene
         logo.AddComponent<Animator>().AddState("tumble", tumble);
 
         var atlas = Engine.Resources.LoadAtlas(ArtAtlas);
-        var cat = SceneObject.CreateUI("Cat", screen.Transform);
+        var cat = SceneObject.CreateUI("Cat", stage);
         var catRect = cat.RectTransform!;
         catRect.AnchorMin = catRect.AnchorMax = new Vector2(1, 0.5f);
         catRect.Pivot = CatPivot;
@@ -126,17 +133,17 @@ public static class CompanySplashScene
         var catImage = Picture(cat, atlas?.GetSprite(FirstPeekingFrame));
         catImage.SetNativeSize();
 
-        var paws = SceneObject.CreateUI("Paws", screen.Transform);
+        var paws = SceneObject.CreateUI("Paws", stage);
         Place(paws, PawsPosition, PawsSize);
         paws.Transform.LocalEulerAngles = new Vector3(0, 180, 0); // the reaching paw points at the logo
         var pawsImage = Picture(paws, atlas?.GetSprite(RestingPaws));
         pawsImage.PreserveAspect = true; // the resting and the reaching paws differ in width
         paws.SetActive(false);           // shown when the kitten sits down
 
-        var target = SceneObject.CreateUI("PawsTarget", screen.Transform);
+        var target = SceneObject.CreateUI("PawsTarget", stage);
         Place(target, PawsTargetPosition, Vector2.Zero);
 
-        var box = SceneObject.CreateUI("Box", screen.Transform);
+        var box = SceneObject.CreateUI("Box", stage);
         var boxRect = box.RectTransform!;
         boxRect.AnchorMin = boxRect.AnchorMax = new Vector2(1, 0.5f);
         boxRect.Pivot = new Vector2(1, 1);

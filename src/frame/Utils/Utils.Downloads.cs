@@ -23,26 +23,28 @@ public static partial class Utils
             yield break;
         }
         Texture? image = null;
-        byte[]? file = null;
-        yield return DownloadImage(url, (t, bytes) => { image = t; file = bytes; });
+        yield return DownloadTexture(url, t => image = t);
         if (image != null)
         {
             cache = FileManager.instance;
-            // The file is kept as it came: encoding the decoded pixels again would cost a frame or more.
-            if (cache != null) cache.SaveImageFile(name, file!);
+            if (cache != null) yield return cache.SaveTextureInBackground(name, image);
             else Log.Error("No texture cache to save " + name + " into.");
             assign(name);
         }
         else onFailed?.Invoke();
     }
 
-    /// <summary>A routine: one HTTP GET of an image; <paramref name="assign"/> gets the decoded image on success only.</summary>
-    public static IEnumerator DownloadTexture(string uri, Action<Texture> assign) => DownloadImage(uri, (image, _) => assign(image));
+    /// <summary>The most bytes an image download may have (the largest picture the game shows is well under 1 MB).</summary>
+    public const long MAX_IMAGE_BYTES = 8L * 1024 * 1024;
 
-    /// <summary><see cref="DownloadTexture"/> that also hands over the downloaded file's bytes.</summary>
-    static IEnumerator DownloadImage(string uri, Action<Texture, byte[]> assign)
+    /// <summary>
+    /// A routine: one HTTP GET of an image (at most <see cref="MAX_IMAGE_BYTES"/>), decoded on a worker
+    /// thread so that frames keep flowing; <paramref name="assign"/> gets the image on success only. An
+    /// image whose header declares more pixels than <see cref="ImageHeader"/> allows is refused undecoded.
+    /// </summary>
+    public static IEnumerator DownloadTexture(string uri, Action<Texture> assign)
     {
-        var request = Engine.Http.Get(uri);
+        var request = Engine.Http.Get(uri, MAX_IMAGE_BYTES);
         try
         {
             yield return request;
@@ -51,15 +53,31 @@ public static partial class Utils
                 Log.Error(request.Error ?? "The download of " + uri + " failed.");
                 yield break;
             }
-            var image = Engine.Resources.CreateTexture(uri, request.Bytes);
-            if (image == null)
+            var bytes = request.Bytes;
+            var resources = Engine.Resources;
+            var decoding = Task.Run(() => resources.DecodeImage(bytes));
+            yield return Wait.Until(() => decoding.IsCompleted);
+            var (pixels, problem) = decoding.Result;
+            if (pixels == null)
             {
-                Log.Error("The download of " + uri + " is not an image.");
+                Log.Error("The image downloaded from " + uri + " is refused: " + problem + ".");
                 yield break;
             }
-            assign(image, request.Bytes);
+            assign(new Texture(uri, pixels));
         }
         finally { request.Dispose(); }
+    }
+
+    /// <summary>
+    /// The cache entry name of an image URL: <see cref="CalculateMD5Hash"/> of the URL, where a loopback
+    /// address is taken without its port. The desktop's stand-in for the maker's server takes another
+    /// port when its usual one is busy, and the same image must not be downloaded again under a new name.
+    /// </summary>
+    public static string CacheEntryName(string url)
+    {
+        if (Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.IsLoopback && !uri.IsDefaultPort)
+            url = uri.Scheme + "://" + uri.Host + uri.PathAndQuery + uri.Fragment;
+        return CalculateMD5Hash(url);
     }
 
     /// <summary>The MD5 digest of the text's ASCII bytes (other characters count as "?"), as 32 upper-case hex digits.</summary>

@@ -9,8 +9,8 @@ public static partial class Utils
     static IReviewService? _reviewManager;
     static object? _playReviewInfo;
 
-    /// <summary>Makes the review service client; the desktop's has no store.</summary>
-    public static Func<IReviewService> CreateReviewService { get; set; } = () => new DesktopReviewService();
+    /// <summary>Makes the review service client: the device's, handed to the engine by the program.</summary>
+    static IReviewService CreateReviewService() => Engine.Device.CreateReviewService();
 
     /// <summary>True while a launched review flow holds its ticket.</summary>
     internal static bool HasReviewTicket => _playReviewInfo != null;
@@ -18,7 +18,9 @@ public static partial class Utils
     /// <summary>
     /// A routine for the caller to run: on a Google Play build it asks the store's review service for a
     /// review flow and launches it; on another store, or when the service reports an error (logged by its
-    /// name), it opens the store page instead.
+    /// name), it opens the store page instead. When neither the store nor the web page opens (a desktop
+    /// without a browser), the "Message" window tells the user so in their language, rather than the
+    /// rating ending without a word.
     /// </summary>
     public static IEnumerator RateApp()
     {
@@ -26,7 +28,7 @@ public static partial class Utils
         var (link, webLink) = GetStoreUrl(settings.androidIdentifier ?? "");
         if (settings.androidStore != GameSettings.AndroidStoreType.GooglePlay)
         {
-            OpenSpecialUrlAndroid(link, webLink, null);
+            OpenStorePage(link, webLink);
             yield break;
         }
 
@@ -36,7 +38,7 @@ public static partial class Utils
         if (request.Error != ReviewErrorCode.NoError || request.Ticket == null)
         {
             Log.Error(request.Error.ToString());
-            OpenSpecialUrlAndroid(link, webLink, null);
+            OpenStorePage(link, webLink);
             yield break;
         }
 
@@ -47,7 +49,18 @@ public static partial class Utils
         if (launch.Error != ReviewErrorCode.NoError)
         {
             Log.Error(launch.Error.ToString());
-            OpenSpecialUrlAndroid(link, webLink, null);
+            OpenStorePage(link, webLink);
         }
+    }
+
+    public const string RATE_UNAVAILABLE_TITLE = "rate_unavailable_title";
+    public const string RATE_UNAVAILABLE_TEXT = "rate_unavailable_text";
+
+    /// <summary>Opens the store link, else its web page; when neither opens, says so in the "Message" window.</summary>
+    static void OpenStorePage(string link, string webLink)
+    {
+        if (OpenSpecialUrlAndroid(link, webLink, null)) return;
+        var message = WindowManager.instance?.OpenWindow(Constants.WindowsNames.Message) as Message;
+        message?.SetLocalizedMessage(RATE_UNAVAILABLE_TITLE, RATE_UNAVAILABLE_TEXT, "message_ok");
     }
 }

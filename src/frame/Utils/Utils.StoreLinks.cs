@@ -11,11 +11,11 @@ public static partial class Utils
     public const string AMAZON_APP_LINK = "amzn://apps/android?p=";
     public const string AMAZON_WEB_LINK = "http://www.amazon.com/gp/mas/dl/android?p=";
 
-    /// <summary>Opens links (the view intent); the desktop's opens web links only.</summary>
-    public static IUrlOpener UrlOpener { get; set; } = new DesktopUrlOpener();
+    /// <summary>Opens links (the view intent): the device's, handed to the engine by the program.</summary>
+    public static IUrlOpener UrlOpener => Engine.Device.UrlOpener;
 
-    /// <summary>The package check and launch intent; the desktop's reads installed-games.json in the data directory.</summary>
-    public static IPackageManager PackageManager { get; set; } = new DesktopPackageManager();
+    /// <summary>The package check and launch intent: the device's, handed to the engine by the program.</summary>
+    public static IPackageManager PackageManager => Engine.Device.Packages;
 
     /// <summary>
     /// The store-app link and the store's web page of the Android package <paramref name="storeId"/>, for the
@@ -37,13 +37,14 @@ public static partial class Utils
     /// Opens <paramref name="url"/> with the view intent. When no app handles it, opens
     /// <paramref name="fallbackUrl"/> instead, or, without one, runs <paramref name="fallbackAction"/>.
     /// A fallback link that fails too is logged as an error (the phone's bridge reports it there).
+    /// Answers whether one of the two links opened, so a caller can tell the user when none did.
     /// </summary>
-    public static void OpenSpecialUrlAndroid(string url, string? fallbackUrl, Action? fallbackAction)
+    public static bool OpenSpecialUrlAndroid(string url, string? fallbackUrl, Action? fallbackAction)
     {
         try
         {
             UrlOpener.Open(url);
-            return;
+            return true;
         }
         catch (Exception e)
         {
@@ -51,9 +52,14 @@ public static partial class Utils
         }
         if (!string.IsNullOrEmpty(fallbackUrl))
         {
-            try { UrlOpener.Open(fallbackUrl); }
+            try
+            {
+                UrlOpener.Open(fallbackUrl);
+                return true;
+            }
             catch (Exception e) { Log.Error("The link " + fallbackUrl + " could not be opened: " + e.Message); }
         }
         else fallbackAction?.Invoke();
+        return false;
     }
 }

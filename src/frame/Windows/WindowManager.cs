@@ -28,9 +28,9 @@ public sealed partial class WindowManager : Component
 
     /// <summary>
     /// Answers whether the promoted-games list has games; "MoreGames" does not open while it answers false
-    /// or is unset. The promoted-games manager sets it when created and clears it when destroyed.
+    /// or is unset. Set on the template where the game is put together.
     /// </summary>
-    public static Func<bool>? HasPromotedGames;
+    public Func<bool>? hasPromotedGames;
 
     /// <summary>Scene name to back-key target, filled by <see cref="AddNameBackScene"/>.</summary>
     [NotCopied] public Name_Back_Scene nameBackScene = new();
@@ -113,7 +113,7 @@ public sealed partial class WindowManager : Component
     /// <summary>Opens the window template "MivoCore/Windows/" + <paramref name="windowName"/>; null when it does not open.</summary>
     public Window? OpenWindow(string windowName)
     {
-        if (windowName == Constants.WindowsNames.MoreGames && !(HasPromotedGames?.Invoke() ?? false)) return null;
+        if (windowName == Constants.WindowsNames.MoreGames && !(hasPromotedGames?.Invoke() ?? false)) return null;
         return OpenWindowFromPath(WINDOWS_PATH + windowName);
     }
 
@@ -192,7 +192,7 @@ public sealed partial class WindowManager : Component
         if (notification!.ActiveSelf) notification.SetActive(false);
         notification.SetActive(true);
         var banner = notification.GetComponent<IWindowNotification>();
-        if (banner?.Massage != null) banner.Massage.Value = massage;
+        if (banner?.Massage != null) LocalizedText.Show(banner.Massage, massage);
     }
 
     /// <summary>Shows the native exit dialog.</summary>

@@ -8,6 +8,9 @@ namespace MivoCore;
 /// tile per country of the localization table; a country with several languages opens a second level
 /// with one tile per language. A new choice is stored, the tables reload and the scene underneath is
 /// loaded again, so every label and mirrored layout is built in the new language.
+/// While the screen is up the back key belongs to it: it leaves a country's languages for the countries,
+/// and from the countries it closes the screen. (The screen lies over another scene, whose own back
+/// target, such as the exit dialog over Home, must not answer for it.)
 /// </summary>
 public sealed class LanguagesController : Component
 {
@@ -18,9 +21,18 @@ public sealed class LanguagesController : Component
     public SceneObject? xButton;
     public SceneObject? backButton;
 
+    [NotCopied] Func<bool>? backKeyHook;
+    [NotCopied] Func<bool>? hookBefore;
+    [NotCopied] bool closing;
+
     protected override void OnCreate()
     {
         FlagCubeController.OnTapLanguage += OnTapFlag;
+        // The window manager asks this hook only when no pop-up is open, so a gate or window above the
+        // screen still closes first. The hook before it comes back when the screen goes.
+        hookBefore = WindowManager.OnBackButtonAction;
+        backKeyHook = OnBackKey;
+        WindowManager.OnBackButtonAction = backKeyHook;
     }
 
     protected override void OnStart()
@@ -41,6 +53,17 @@ public sealed class LanguagesController : Component
     protected override void OnDestroy()
     {
         FlagCubeController.OnTapLanguage -= OnTapFlag;
+        if (backKeyHook != null && ReferenceEquals(WindowManager.OnBackButtonAction, backKeyHook))
+            WindowManager.OnBackButtonAction = hookBefore;
+        backKeyHook = null;
+    }
+
+    /// <summary>The back key: a country's languages go back to the countries; the countries close the screen.</summary>
+    bool OnBackKey()
+    {
+        if (backButton != null && backButton.ActiveSelf) OnTapBack();
+        else Close();
+        return true;
     }
 
     /// <summary>One tile per country with at least one language, in table order; the current country's is selected.</summary>
@@ -120,7 +143,9 @@ public sealed class LanguagesController : Component
     /// <summary>Unloads the languages screen.</summary>
     public void Close()
     {
-        if (Engine.Scenes.GetSceneByName(Constants.ScenesNames.Languages) != null)
-            Engine.Scenes.UnloadAsync(Constants.ScenesNames.Languages);
+        if (closing) return;
+        if (Engine.Scenes.GetSceneByName(Constants.ScenesNames.Languages) == null) return;
+        closing = true;
+        Engine.Scenes.UnloadAsync(Constants.ScenesNames.Languages);
     }
 }

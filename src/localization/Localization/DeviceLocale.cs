@@ -1,26 +1,26 @@
-// The device locale in use: on the desktop the current UI culture and LANG; tests put a fixed one in place.
-using System.Globalization;
+// The device locale in use: the system locale the engine was handed, as the manager's codes; tests put a fixed one in place.
+using Mivo.Platform;
 
 namespace MivoCore;
 
 /// <summary>
-/// Where <see cref="LocalizationManager"/> reads the device's country and UI language.
-/// On the desktop (which stands in for an Android device) they come from the current UI culture,
-/// and from the LANG environment variable when the culture does not name them.
+/// Where <see cref="LocalizationManager"/> reads the device's country and UI language. By default they come
+/// from the running engine's system locale (<c>Engine.Device.Locale</c>): the UI culture, and the
+/// environment's locale when the culture does not name them.
 /// </summary>
 public static class DeviceLocale
 {
-    static IDeviceLocale current = new DesktopDeviceLocale();
+    static IDeviceLocale current = new SystemDeviceLocale();
 
     /// <summary>The locale the manager reads; set it to <see cref="Fixed"/> in tests, <see cref="Reset"/> afterwards.</summary>
     public static IDeviceLocale Current
     {
         get => current;
-        set => current = value ?? new DesktopDeviceLocale();
+        set => current = value ?? new SystemDeviceLocale();
     }
 
     /// <summary>Back to the machine's own locale.</summary>
-    public static void Reset() => current = new DesktopDeviceLocale();
+    public static void Reset() => current = new SystemDeviceLocale();
 
     /// <summary>A locale that always answers the same (the culture name becomes "xx-" + country).</summary>
     public static IDeviceLocale Fixed(string countryCode, SystemLanguage language, string? cultureName = null) =>
@@ -77,18 +77,18 @@ public static class DeviceLocale
         return "";
     }
 
-    sealed class DesktopDeviceLocale : IDeviceLocale
+    sealed class SystemDeviceLocale : IDeviceLocale
     {
-        static string Lang => Environment.GetEnvironmentVariable("LANG") ?? "";
+        static ISystemLocale System => Engine.Device.Locale;
 
-        public string CultureName => CultureInfo.CurrentCulture.Name;
+        public string CultureName => System.CultureName;
 
         public string CountryCode
         {
             get
             {
-                var region = RegionOf(CultureInfo.CurrentUICulture.Name);
-                return region.Length > 0 ? region : RegionOf(Lang);
+                var region = RegionOf(System.UiCultureName);
+                return region.Length > 0 ? region : RegionOf(System.EnvironmentLocale);
             }
         }
 
@@ -96,8 +96,8 @@ public static class DeviceLocale
         {
             get
             {
-                var fromCulture = FromCultureName(CultureInfo.CurrentUICulture.Name);
-                return fromCulture != SystemLanguage.Unknown ? fromCulture : FromCultureName(Lang.Split('.', '@')[0]);
+                var fromCulture = FromCultureName(System.UiCultureName);
+                return fromCulture != SystemLanguage.Unknown ? fromCulture : FromCultureName(System.EnvironmentLocale.Split('.', '@')[0]);
             }
         }
     }

@@ -1,6 +1,7 @@
 // The long-lived owner of the game's language: the choice of country and language, the text tables and the fonts.
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Mivo.Platform;
 
 namespace MivoCore;
@@ -148,30 +149,36 @@ public sealed partial class LocalizationManager : Component
     }
 
     /// <summary>
-    /// Reads a text-table file. Items without a string key are skipped, a missing value reads as "";
-    /// a file that is not such a document is logged as an error and reads as empty.
+    /// Reads a text-table file through the game's one JSON reader. An item that is not an object with a
+    /// text "key", or that holds a key twice, is skipped with an error; a missing or non-text value reads
+    /// as ""; a file that is not such a document is logged as an error and reads as empty.
     /// </summary>
     public static LocalizationData ParseTable(string json, string path)
     {
         var items = new List<LocalizationItem>();
+        void Skip(string at, string reason) => Log.Error("Text table '" + path + "': the item " + at[2..] + " is skipped: " + reason);
         try
         {
-            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
-            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("items", out var list) || list.ValueKind != JsonValueKind.Array)
+            if (JsonInput.ParseWithRecords(json, ["$.items"], Skip) is not JsonObject root || root["items"] is not JsonArray list)
             {
                 Log.Error("Text table '" + path + "' has no \"items\" array; it is skipped.");
                 return new LocalizationData();
             }
-            foreach (var e in list.EnumerateArray())
+            for (int i = 0; i < list.Count; i++)
             {
-                if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("key", out var k) || k.ValueKind != JsonValueKind.String) continue;
-                var value = e.TryGetProperty("value", out var v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : "";
-                items.Add(new LocalizationItem { key = k.GetString()!, value = value });
+                if (list[i] == null) continue; // skipped while reading
+                if (list[i] is not JsonObject e || e["key"] is not JsonValue k || k.GetValueKind() != JsonValueKind.String)
+                {
+                    Skip("$.items[" + i + "]", "it has no text \"key\"");
+                    continue;
+                }
+                var value = e["value"] is JsonValue v && v.GetValueKind() == JsonValueKind.String ? v.GetValue<string>() : "";
+                items.Add(new LocalizationItem { key = k.GetValue<string>(), value = value });
             }
         }
         catch (JsonException e)
         {
-            Log.Error("Text table '" + path + "' couldn't be read (" + e.Message + "); it is skipped.");
+            Log.Error("Text table '" + path + "' couldn't be read (" + JsonInput.Describe(e) + "); it is skipped.");
             return new LocalizationData();
         }
         return new LocalizationData { items = items.ToArray() };

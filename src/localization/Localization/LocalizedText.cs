@@ -8,6 +8,11 @@ namespace MivoCore;
 /// switches the widget to the font family the sentence needs and writes the text after the right-to-left
 /// conversion, line breaking and alignment fixing. A label fetches its text once; a language change
 /// reloads the scene, which creates the labels again.
+///
+/// Line breaking needs the label's width, which a layout often gives it only after the label was created:
+/// the conversion runs again from the original text whenever the widget's width changes, and until the
+/// widget has a width it breaks no lines (the widget's own wrapping would put right-to-left lines in the
+/// wrong order, so the conversion must do it at the real width).
 /// </summary>
 public sealed class LocalizedText : Component
 {
@@ -23,10 +28,17 @@ public sealed class LocalizedText : Component
     [NotCopied] Text? text;
     [NotCopied] FontStyle defaultFontStyle;
     [NotCopied] FontType fontType = FontType.English;
+    [NotCopied] string? shown;
+
+    /// <summary>The text last given to the label, before the conversion (null before any).</summary>
+    public string? SourceText => shown;
+    [NotCopied] float convertedWidth = float.NaN;
 
     protected override void OnCreate()
     {
-        FetchWidget();
+        if (text == null) FetchWidget();
+        // A label without a key shows what code gives it (see Show).
+        if (key.Length == 0) return;
         var manager = LocalizationManager.instance;
         if (manager == null)
         {
@@ -45,7 +57,70 @@ public sealed class LocalizedText : Component
             return;
         }
         defaultFontStyle = text.FontStyle;
+        text.WidthChanged += OnWidthChanged;
     }
+
+    protected override void OnDestroy()
+    {
+        if (text != null) text.WidthChanged -= OnWidthChanged;
+    }
+
+    void OnWidthChanged(Text widget)
+    {
+        if (shown != null && !ignoreRTL && rtlData.lines && rtlData.fixedLineSize < 0 && !(widget.RectTransform?.Rect.width ?? 0).Equals(convertedWidth))
+            widget.Value = Convert(shown, widget);
+    }
+
+    /// <summary>The conversion at the widget's current width; no line breaks while it has none.</summary>
+    string Convert(string txt, Text widget)
+    {
+        float width = widget.RectTransform?.Rect.width ?? 0;
+        convertedWidth = width;
+        var data = rtlData;
+        float lineWidth = data.fixedLineSize >= 0 ? data.fixedLineSize : width + data.fixedLineSize + 1;
+        if (data.lines && lineWidth <= 0) data = data.WithLineSize(0);
+        else if (data.lines && widget.ResizeTextForBestFit && data.fixedFontSize <= 0 && (LocalizationManager.instance?.currentLanguage?.isRTL ?? false))
+            data = data.WithFontSize(BreakingSize(txt, widget, (int)lineWidth));
+        return RTLUtils.GetRTLText(txt, data, widget);
+    }
+
+    /// <summary>
+    /// The size to break a best-fit label's lines at: the size best fit will then choose. That is the largest
+    /// size at which the text, broken at that size, fits the rectangle; or the size at which it fits on its
+    /// own lines when best fit keeps them (a title that fits on one line). Breaking at the largest size
+    /// instead would leave lines that best fit shrinks to a small block, and the widget never wraps them again.
+    /// </summary>
+    static int BreakingSize(string txt, Text widget, int lineWidth)
+    {
+        int lo = Math.Min(widget.ResizeTextMinSize, widget.ResizeTextMaxSize), hi = Math.Max(widget.ResizeTextMinSize, widget.ResizeTextMaxSize);
+        int broken = lo;
+        for (int size = hi; size >= lo; size--)
+            if (widget.LargestSizeKeepingLines(RTLUtils.MakeLines(txt, widget, lineWidth, size)) >= size) { broken = size; break; }
+        int kept = widget.LargestSizeKeepingLines(txt);
+        return Text.KeepsItsLines(kept, broken, widget.ResizeTextMinSize) ? kept : broken;
+    }
+
+    /// <summary>
+    /// Shows a text made by code (a formatted sentence, a message from a caller, a name) through the same path
+    /// as every label: the widget gets a <see cref="LocalizedText"/> if it has none, then the font of
+    /// <paramref name="fontType"/> (the current language's when not given) and the conversion.
+    /// </summary>
+    public static void Show(Text widget, string txt, FontType? fontType = null)
+    {
+        var label = widget.SceneObject.GetComponent<LocalizedText>() ?? widget.SceneObject.AddComponent<LocalizedText>();
+        label.ChangeText(txt, fontType ?? LocalizationManager.instance?.currentLanguage?.fontType ?? FontType.English);
+    }
+
+    /// <summary>Shows the current sentence of <paramref name="sentenceKey"/> (see <see cref="Show"/>).</summary>
+    public static void ShowSentence(Text widget, string sentenceKey)
+    {
+        var manager = LocalizationManager.instance;
+        if (manager == null) Show(widget, sentenceKey);
+        else Show(widget, manager.GetLocalizedSentence(sentenceKey));
+    }
+
+    /// <inheritdoc cref="Show(Text, string, FontType?)"/>
+    public static void Show(Text widget, LocalizedSentence sentence) => Show(widget, sentence.sentence, sentence.fontType);
 
     /// <summary>Shows a sentence in its own font family.</summary>
     public void ChangeText(LocalizedSentence sentence) => ChangeText(sentence.sentence, sentence.fontType);
@@ -61,9 +136,10 @@ public sealed class LocalizedText : Component
             fontType = requestFontType;
             LocalizationManager.instance?.ChangeFont(text, requestFontType);
         }
+        shown = txt;
         if (!ignoreRTL)
         {
-            text.Value = RTLUtils.GetRTLText(txt, rtlData, text);
+            text.Value = Convert(txt, text);
             return;
         }
         text.Value = txt;

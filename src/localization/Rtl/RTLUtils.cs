@@ -34,6 +34,22 @@ public static partial class RTLUtils
         public int fixedLineSize = -1;
         /// <summary>Font size for measuring: above 0 that size (truncated), else the widget's.</summary>
         public float fixedFontSize = -1;
+
+        /// <summary>A copy with another <see cref="fixedLineSize"/> (0 breaks no lines).</summary>
+        public RTLData WithLineSize(int lineSize)
+        {
+            var copy = (RTLData)MemberwiseClone();
+            copy.fixedLineSize = lineSize;
+            return copy;
+        }
+
+        /// <summary>A copy with another <see cref="fixedFontSize"/>.</summary>
+        public RTLData WithFontSize(float fontSize)
+        {
+            var copy = (RTLData)MemberwiseClone();
+            copy.fixedFontSize = fontSize;
+            return copy;
+        }
     }
 
     // Tag codes stand for protected rich-text tags inside a conversion.

@@ -1,4 +1,5 @@
 // The persistent texture cache: PNG files in the data directory, their names in a stored list.
+using System.Collections;
 using System.Text.Json;
 using Mivo.Platform;
 
@@ -24,10 +25,14 @@ public sealed class FileManager : Component
         public List<string> list { get; set; } = new();
     }
 
+    static readonly JsonSerializerOptions NameListOptions = JsonInput.RecordOptions();
+
     [NotCopied] NameList _nameList = new();
     [NotCopied] string _persistentDataPath = "";
     [NotCopied] Dictionary<string, Texture> _cachedTextures = new();
     [NotCopied] bool temporaryDirectory;
+    [NotCopied] readonly HashSet<string> _saving = new();
+    [NotCopied] IImageCodec codec = null!;
 
     /// <summary>True once the stored name list has been read (also when it could not be).</summary>
     public bool IsReady { get; private set; }
@@ -50,6 +55,7 @@ public sealed class FileManager : Component
             _persistentDataPath = Path.Combine(Path.GetTempPath(), "mivo-cache-" + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N"));
             temporaryDirectory = true;
         }
+        codec = Engine.Backend.Images;
         Engine.App.LowMemory += OnLowMemory;
         Engine.Scenes.SceneUnloaded += OnSceneUnloaded;
     }
@@ -110,8 +116,8 @@ public sealed class FileManager : Component
         if (string.IsNullOrEmpty(stored)) return;
         try
         {
-            var parsed = JsonSerializer.Deserialize<NameList>(stored);
-            _nameList = new NameList { list = (parsed?.list ?? new List<string>()).Where(n => n != null).ToList() };
+            var parsed = JsonInput.Deserialize<NameList>(JsonInput.Parse(stored), NameListOptions);
+            _nameList = new NameList { list = parsed.list.Where(n => n != null).ToList() };
         }
         catch (Exception e)
         {
@@ -157,45 +163,74 @@ public sealed class FileManager : Component
 
     public void SaveTexture(string name, Texture image)
     {
-        if (image.Pixels == null)
-        {
-            Log.Error(new InvalidOperationException("The texture " + image.Name + " has no pixels to encode.").ToString());
-            return;
-        }
-        byte[] png;
-        try { png = Engine.Backend.Images.EncodePng(image.Pixels); }
+        var path = PrepareSave(name, image);
+        if (path == null) return;
+        try { Write(path, image); }
         catch (Exception e)
         {
             Log.Error(e.ToString());
             return;
         }
-        SaveImageFile(name, png);
+        AddName(name);
     }
 
-    /// <summary>Stores an image file's bytes (PNG or JPEG, as downloaded) as the entry <paramref name="name"/>.</summary>
-    public void SaveImageFile(string name, byte[] encoded)
+    /// <summary>
+    /// <see cref="SaveTexture"/> as a routine whose PNG encoding and file write run on a worker thread, so
+    /// that a large image never holds up a frame. A second save of the same name while one runs logs
+    /// "already exists!" as it would after the first.
+    /// </summary>
+    public IEnumerator SaveTextureInBackground(string name, Texture image)
+    {
+        var path = PrepareSave(name, image);
+        if (path == null) yield break;
+        _saving.Add(name);
+        var writing = Task.Run(() => Write(path, image));
+        try { yield return Wait.Until(() => writing.IsCompleted); }
+        finally { _saving.Remove(name); }
+        if (writing.Exception is { } failed)
+        {
+            Log.Error(failed.InnerException?.ToString() ?? failed.ToString());
+            yield break;
+        }
+        AddName(name);
+    }
+
+    /// <summary>The entry's path when the image may be written under the name; null (logged) otherwise.</summary>
+    string? PrepareSave(string name, Texture image)
     {
         var path = PathOf(name);
         if (path == null)
         {
             Log.Error("Texture name '" + name + "' is not a plain file name; nothing is written.");
-            return;
+            return null;
         }
-        if (TextureExists(name))
+        if (_saving.Contains(name) || TextureExists(name))
         {
             Log.Error("Texture " + name + " already exists!");
-            return;
+            return null;
         }
-        try
+        if (image.Pixels == null)
         {
-            Directory.CreateDirectory(_persistentDataPath);
-            File.WriteAllBytes(path, encoded);
+            Log.Error(new InvalidOperationException("The texture " + image.Name + " has no pixels to encode.").ToString());
+            return null;
         }
-        catch (Exception e)
-        {
-            Log.Error(e.ToString());
-            return;
-        }
+        return path;
+    }
+
+    // Runs on a worker thread for background saves: touches only the image, the codec and the file.
+    // The entry appears whole or not at all (written aside, then renamed), so a check of the directory
+    // while a save runs never finds half a PNG.
+    void Write(string path, Texture image)
+    {
+        var png = codec.EncodePng(image.Pixels!);
+        Directory.CreateDirectory(_persistentDataPath);
+        var partial = path + ".part";
+        File.WriteAllBytes(partial, png);
+        File.Move(partial, path, overwrite: true);
+    }
+
+    void AddName(string name)
+    {
         _nameList.list.Add(name);
         SaveNameList();
     }
@@ -216,7 +251,7 @@ public sealed class FileManager : Component
         if (!TextureExists(name)) return false;
         var path = PathOf(name)!;
         byte[]? bytes;
-        try { bytes = File.ReadAllBytes(path); }
+        try { bytes = RegularFile.ReadAllBytes(path); } // a FIFO under an entry's name would block the frame
         catch (Exception e)
         {
             Log.Error(e.ToString());

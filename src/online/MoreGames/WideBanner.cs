@@ -63,7 +63,7 @@ public sealed partial class WideBanner : Component
 
         var cell = parent.SceneObject.GetComponent<GridLayoutGroup>()?.CellSize ?? copy.RectTransform?.Rect.Size ?? Vector2.Zero;
         if (copy.bannerImage != null) copy.bannerImage.Sprite = CoverSprite(bannerImage, PictureSize(copy.bannerImage.RectTransform, cell));
-        if (copy.gameTitle != null) copy.gameTitle.Value = gameTitle;
+        if (copy.gameTitle != null) LocalizedText.Show(copy.gameTitle, gameTitle);
 
         if (copy.btnGetFreeImage != null)
         {

@@ -15,7 +15,8 @@ namespace MivoCore;
 /// drops this application itself and every game without both images, marks the
 /// installed ones and sorts. A return to the foreground runs a new pass when the list is empty or an
 /// image failed, then checks installs and sorts again. <see cref="IsReady"/> never goes back to false.
-/// A game object that lacks a member or holds a value of another type is skipped with an error.
+/// A game object that lacks a member, holds a value of another type or a key twice is skipped with an
+/// error (so is a strip); a key twice outside the games and strips makes the document unreadable.
 /// </summary>
 public sealed class MoreGamesManager : Component
 {
@@ -26,11 +27,14 @@ public sealed class MoreGamesManager : Component
     /// <summary>The file name the maker publishes the portfolio under.</summary>
     public const string PORTFOLIO_FILE_NAME = "MivoPortfolioV2.json";
 
-    /// <summary>The URL of the portfolio document (set by the program at start; empty: no download).</summary>
-    public static string PortfolioUrl = "";
+    /// <summary>
+    /// The most bytes the portfolio document may have. A document of a few hundred games is well under
+    /// 1 MB; a larger answer is not the maker's document and fails the download.
+    /// </summary>
+    public const long MAX_DOCUMENT_BYTES = 2L * 1024 * 1024;
 
-    /// <summary>Whether a package is installed: by default <see cref="Utils.PackageManager"/> (the desktop reads installed-games.json).</summary>
-    internal static Func<string, bool> IsPackageInstalled = packageName => Utils.PackageManager.IsInstalled(packageName);
+    /// <summary>The URL of the portfolio document (set on the template where the game is put together; empty: no download).</summary>
+    public string portfolioUrl = "";
 
     [NotCopied] List<GameParams> _activePromoGames = new();
     [NotCopied] string? thisGameUrlScheme;
@@ -44,31 +48,24 @@ public sealed class MoreGamesManager : Component
 
     public bool IsReady { get; private set; }
 
-    public static SceneObject CreateTemplate()
+    public static SceneObject CreateTemplate(string portfolioUrl = "")
     {
         var template = SceneObject.CreateTemplate("MoreGamesManager");
-        template.AddComponent<MoreGamesManager>();
+        template.AddComponent<MoreGamesManager>().portfolioUrl = portfolioUrl;
         return template;
     }
 
-    protected override void OnCreate()
-    {
-        if (LongLived.Claim(ref instance, this)) WindowManager.HasPromotedGames = HasPromotedGames;
-    }
+    protected override void OnCreate() => LongLived.Claim(ref instance, this);
 
-    static bool HasPromotedGames() => instance != null && instance.GetActivePromoGames().Count > 0;
+    /// <summary>True while the live manager's list has promoted games.</summary>
+    public static bool HasPromotedGames() => instance != null && instance.GetActivePromoGames().Count > 0;
 
     protected override void OnStart()
     {
         if (instance == this) StartRoutine(FirstPass());
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance != this) return;
-        if (WindowManager.HasPromotedGames == HasPromotedGames) WindowManager.HasPromotedGames = null;
-        LongLived.Release(ref instance, this);
-    }
+    protected override void OnDestroy() => LongLived.Release(ref instance, this);
 
     public IReadOnlyList<GameParams> GetActivePromoGames() => _activePromoGames.Where(g => g.IsAvailable()).ToList().AsReadOnly();
 
@@ -115,7 +112,7 @@ public sealed class MoreGamesManager : Component
     {
         foreach (var game in GetActivePromoGames())
         {
-            try { game.isInstalled = !Utils.IsEditor && IsPackageInstalled(game.androidStoreId); }
+            try { game.isInstalled = !Utils.IsEditor && Utils.PackageManager.IsInstalled(game.androidStoreId); }
             catch (Exception) { game.isInstalled = false; }
         }
         _activePromoGames.Sort();
@@ -142,8 +139,8 @@ public sealed class MoreGamesManager : Component
                 if (built != null)
                 {
                     var (game, iconUrl, bannerUrl) = built.Value;
-                    var iconName = Utils.CalculateMD5Hash(iconUrl);
-                    var bannerName = Utils.CalculateMD5Hash(bannerUrl);
+                    var iconName = Utils.CacheEntryName(iconUrl);
+                    var bannerName = Utils.CacheEntryName(bannerUrl);
                     inFlight++;
                     StartRoutine(Utils.DownloadOrLoadTexture(iconName, iconUrl,
                         n => { game.IconTextureName = n; inFlight--; }, () => { downloadFailCount++; inFlight--; }));
@@ -174,6 +171,7 @@ public sealed class MoreGamesManager : Component
     {
         try
         {
+            if (node == null) return null; // skipped when the document was read
             var obj = node as JsonObject ?? throw new FormatException("a game is not an object");
             var id = Text(obj, "gameID");
             if (_activePromoGames.Any(g => g.gameID == id)) return null;
@@ -235,12 +233,12 @@ public sealed class MoreGamesManager : Component
 
     IEnumerator DownloadDocument()
     {
-        if (string.IsNullOrEmpty(PortfolioUrl))
+        if (string.IsNullOrEmpty(portfolioUrl))
         {
             Log.Info("No portfolio URL is set; there are no promoted games.");
             yield break;
         }
-        var request = Engine.Http.Get(PortfolioUrl);
+        var request = Engine.Http.Get(portfolioUrl, MAX_DOCUMENT_BYTES);
         try
         {
             yield return request;
@@ -264,13 +262,24 @@ public sealed class MoreGamesManager : Component
         try
         {
             JsonNode? root;
-            try { root = JsonNode.Parse(text); }
+            try { root = JsonInput.ParseWithRecords(text, Records, SkipRecord); }
+            catch (JsonInput.DuplicateKeyException e)
+            {
+                Log.Error("The portfolio document couldn't be read: " + e.Message);
+                root = null;
+            }
             catch (JsonException) { root = null; }
             if (root != null) _mivoPortfolioJson = root as JsonObject ?? throw new InvalidCastException("The portfolio document's top level is not an object.");
         }
         catch (Exception e) { Log.Error(e.ToString()); }
         finally { parseDone = true; }
     }
+
+    /// <summary>The document's lists of records: a faulty game or strip is skipped, the others are read.</summary>
+    static readonly string[] Records = ["$.Games", "$.Strips"];
+
+    static void SkipRecord(string at, string reason) =>
+        Log.Error((at.StartsWith("$.Games", StringComparison.Ordinal) ? "A game" : "A strip") + " of the portfolio is skipped (" + at[2..] + "): " + reason);
 
     static T Member<T>(JsonObject obj, string name) where T : JsonNode =>
         obj[name] as T ?? throw new FormatException($"\"{name}\" is missing or of another type");

@@ -12,7 +12,10 @@ namespace MivoCore;
 /// arrived with its <see cref="ServerImage"/> description. One image starts per frame; while more than
 /// <see cref="PARALLEL_DOWNLOAD_AMOUNT"/> downloads are unfinished the next start waits for one to finish,
 /// so at most one more than that level runs at once. The pass does
-/// not retry and has no ready flag. A document without the groups stops the pass with the error logged.
+/// not retry and has no ready flag. A document without the groups stops the pass with the error logged;
+/// an image record with a fault of its own (a key twice, a member that is not text) is skipped with an
+/// error and the others are read. "{server}" is put in place inside the document's texts after it has
+/// been parsed, so the server address (from the command line) cannot change the document's structure.
 /// The boot does not create it: the start scene carries it.
 /// </summary>
 public sealed class MivoServerDataManager : Component
@@ -26,12 +29,13 @@ public sealed class MivoServerDataManager : Component
 
     /// <summary>
     /// The base URL of the maker's server, put in place of "{server}" in the built-in document's texts
-    /// (set by the program; empty leaves the token as it is).
+    /// (set where the game is put together; empty leaves the token as it is).
     /// </summary>
-    public static string ServerBaseUrl = "";
+    public string serverBaseUrl = "";
 
     const string ServerToken = "{server}";
-    static readonly JsonSerializerOptions RecordOptions = new() { IncludeFields = true };
+    const string GeneralImages = "$.common.images.general";
+    static readonly JsonSerializerOptions RecordOptions = JsonInput.RecordOptions();
 
     [NotCopied] JsonObject? _mivoPortfolioJson;
     [NotCopied] readonly Dictionary<string, ServerImage> _cashedServerImages = new();
@@ -76,7 +80,7 @@ public sealed class MivoServerDataManager : Component
         yield return GeneralImagePass();
     }
 
-    static JsonObject? ReadDocument()
+    JsonObject? ReadDocument()
     {
         var text = Engine.Resources.LoadText(DOCUMENT_PATH)?.Text;
         if (text == null)
@@ -84,12 +88,43 @@ public sealed class MivoServerDataManager : Component
             Log.Error("The built-in portfolio document '" + DOCUMENT_PATH + "' is missing.");
             return null;
         }
-        if (!string.IsNullOrEmpty(ServerBaseUrl)) text = text.Replace(ServerToken, ServerBaseUrl, StringComparison.Ordinal);
-        try { return JsonNode.Parse(text) as JsonObject; }
+        try
+        {
+            var document = JsonInput.ParseWithRecords(text, [GeneralImages], SkipImage) as JsonObject;
+            if (document != null && !string.IsNullOrEmpty(serverBaseUrl)) PutServerIn(document);
+            return document;
+        }
         catch (JsonException e)
         {
-            Log.Error("The built-in portfolio document '" + DOCUMENT_PATH + "' is not valid JSON: " + e.Message);
+            Log.Error("The built-in portfolio document '" + DOCUMENT_PATH + "' couldn't be read: " + JsonInput.Describe(e));
             return null;
+        }
+    }
+
+    static void SkipImage(string at, string reason) =>
+        Log.Error("A general image of the built-in portfolio document is skipped (" + at[(GeneralImages.Length + 1)..] + "): " + reason);
+
+    /// <summary>Replaces the server token in every text of the tree.</summary>
+    void PutServerIn(JsonNode? node)
+    {
+        switch (node)
+        {
+            case JsonObject o:
+                foreach (var (key, value) in o.ToList())
+                {
+                    if (value is JsonValue v && v.GetValueKind() == JsonValueKind.String)
+                        o[key] = v.GetValue<string>().Replace(ServerToken, serverBaseUrl, StringComparison.Ordinal);
+                    else PutServerIn(value);
+                }
+                break;
+            case JsonArray a:
+                for (int i = 0; i < a.Count; i++)
+                {
+                    if (a[i] is JsonValue v && v.GetValueKind() == JsonValueKind.String)
+                        a[i] = v.GetValue<string>().Replace(ServerToken, serverBaseUrl, StringComparison.Ordinal);
+                    else PutServerIn(a[i]);
+                }
+                break;
         }
     }
 
@@ -99,7 +134,13 @@ public sealed class MivoServerDataManager : Component
         inFlight = 0;
         foreach (var (name, value) in general.ToList())
         {
-            var image = JsonSerializer.Deserialize<ServerImage>(value?.ToJsonString() ?? "null", RecordOptions) ?? new ServerImage();
+            ServerImage image;
+            try { image = JsonInput.Deserialize<ServerImage>(value, RecordOptions); }
+            catch (JsonException e)
+            {
+                SkipImage(GeneralImages + "." + name, JsonInput.Describe(e));
+                continue;
+            }
             inFlight++;
             StartRoutine(Utils.DownloadOrLoadTexture(name, image.url,
                 entry => { _cashedServerImages[entry] = image; inFlight--; },

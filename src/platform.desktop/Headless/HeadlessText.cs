@@ -7,7 +7,7 @@ internal sealed class HeadlessText : ITextBackend
 {
     readonly RaylibText fonts = new();
 
-    public string? FindFaceFile(string family, FontStyle style) => fonts.FindFaceFile(family, style);
-    public string? FindFaceFileFor(int codepoint) => fonts.FindFaceFileFor(codepoint);
-    public IFontFace? OpenFace(string file) => fonts.OpenFace(file);
+    public FontFaceFile? FindFaceFile(string family, FontStyle style) => fonts.FindFaceFile(family, style);
+    public IReadOnlyList<FontFaceFile> FindFaceFilesFor(int codepoint) => fonts.FindFaceFilesFor(codepoint);
+    public IFontFace? OpenFace(FontFaceFile file) => fonts.OpenFace(file);
 }

@@ -26,7 +26,8 @@ internal sealed unsafe class RaylibImageCodec : IImageCodec
     /// </summary>
     internal static Raylib_cs.Image? DecodeNative(byte[] encoded)
     {
-        if (encoded.Length < 8) return null;
+        // The header says how much memory decoding takes: refuse image bombs before stb allocates it.
+        if (encoded.Length < 8 || ImageHeader.Refusal(encoded) != null) return null;
         string type = encoded[0] == 0x89 && encoded[1] == (byte)'P' ? ".png" : encoded[0] == 0xFF && encoded[1] == 0xD8 ? ".jpg" : "";
         if (type.Length == 0) return null;
         var image = Raylib.LoadImageFromMemory(type, encoded);

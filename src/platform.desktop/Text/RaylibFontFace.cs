@@ -13,24 +13,38 @@ internal sealed unsafe class RaylibFontFace : IFontFace
     readonly byte[] data;
     readonly TrueTypeMetrics metrics;
 
-    RaylibFontFace(string file, byte[] data, TrueTypeMetrics metrics)
+    RaylibFontFace(FontFaceFile file, byte[] data, TrueTypeMetrics metrics)
     {
-        File = file; this.data = data; this.metrics = metrics;
-        Family = metrics.Family.Length > 0 ? metrics.Family : System.IO.Path.GetFileNameWithoutExtension(file);
+        File = file.ToString(); this.data = data; this.metrics = metrics;
+        Family = metrics.Family.Length > 0 ? metrics.Family : System.IO.Path.GetFileNameWithoutExtension(file.Path);
     }
 
-    public static RaylibFontFace? Open(string file)
+    /// <summary>
+    /// Opens a face (a face of a collection is copied out first). The face must be readable by both the
+    /// metrics reader and the rasterizer, which is tried on one glyph: a file that either cannot process is
+    /// not a face at all, so its texts go to the next font instead of drawing nothing.
+    /// </summary>
+    public static RaylibFontFace? Open(FontFaceFile file)
     {
-        try
-        {
-            var bytes = System.IO.File.ReadAllBytes(file);
-            var m = TrueTypeMetrics.Read(bytes);
-            return m == null ? null : new RaylibFontFace(file, bytes, m);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
+        byte[]? bytes;
+        try { bytes = FontCollection.Face(System.IO.File.ReadAllBytes(file.Path), file.Index); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        if (bytes == null) return null;
+        var m = TrueTypeMetrics.Read(bytes);
+        if (m == null) return null;
+        var face = new RaylibFontFace(file, bytes, m);
+        return face.CanRasterize() ? face : null;
+    }
+
+    bool CanRasterize()
+    {
+        int probe = metrics.FirstVisibleCodepoint();
+        if (probe < 0) return false;
+        var bitmaps = new List<GlyphBitmap>(1);
+        // The loader's own complaint would be a second message about the same file: the caller reports it.
+        bool loaded;
+        using (RaylibLog.Quiet()) Rasterize(new[] { probe }, 16, bitmaps, out loaded);
+        return loaded;
     }
 
     public string Family { get; }
@@ -48,8 +62,12 @@ internal sealed unsafe class RaylibFontFace : IFontFace
 
     public float GetAscent(float size) => metrics.Ascender * metrics.Scale(size);
 
-    public void Rasterize(ReadOnlySpan<int> codepoints, int pixelSize, List<GlyphBitmap> into)
+    public void Rasterize(ReadOnlySpan<int> codepoints, int pixelSize, List<GlyphBitmap> into) =>
+        Rasterize(codepoints, pixelSize, into, out _);
+
+    void Rasterize(ReadOnlySpan<int> codepoints, int pixelSize, List<GlyphBitmap> into, out bool loaded)
     {
+        loaded = false;
         if (codepoints.Length == 0) return;
         var cps = codepoints.ToArray();
         GlyphInfo* glyphs;
@@ -61,6 +79,7 @@ internal sealed unsafe class RaylibFontFace : IFontFace
             foreach (var cp in cps) into.Add(new GlyphBitmap(cp, 0, 0, 0, 0, Array.Empty<byte>()));
             return;
         }
+        loaded = true;
         try
         {
             for (int i = 0; i < cps.Length; i++)

@@ -9,13 +9,15 @@ namespace Mivo.Platform.Desktop;
 /// </summary>
 internal sealed class RaylibText : ITextBackend
 {
-    readonly Dictionary<string, IFontFace?> opened = new(StringComparer.Ordinal);
+    readonly Dictionary<FontFaceFile, IFontFace?> opened = new();
 
-    public string? FindFaceFile(string family, FontStyle style) => FontConfig.FindFace(family, style);
+    public RaylibText() { RaylibLog.Install(); } // the font loader's messages go to the log
 
-    public string? FindFaceFileFor(int codepoint) => FontConfig.FindFaceFor(codepoint);
+    public FontFaceFile? FindFaceFile(string family, FontStyle style) => FontConfig.FindFace(family, style);
 
-    public IFontFace? OpenFace(string file)
+    public IReadOnlyList<FontFaceFile> FindFaceFilesFor(int codepoint) => FontConfig.FindFacesFor(codepoint);
+
+    public IFontFace? OpenFace(FontFaceFile file)
     {
         if (opened.TryGetValue(file, out var face)) return face;
         face = RaylibFontFace.Open(file);

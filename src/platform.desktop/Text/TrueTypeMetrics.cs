@@ -5,7 +5,7 @@ namespace Mivo.Platform.Desktop;
 
 /// <summary>
 /// The character map (formats 4 and 12), horizontal advances and vertical metrics of a font file
-/// (the first face of a collection). Sizes follow the rasterizer's convention: a pixel size s scales
+/// (a single face: see <see cref="FontCollection"/> for collections). Sizes follow the rasterizer's convention: a pixel size s scales
 /// font units by s / (ascender - descender).
 /// </summary>
 internal sealed class TrueTypeMetrics
@@ -36,6 +36,14 @@ internal sealed class TrueTypeMetrics
 
     public bool HasGlyph(int codepoint) => GlyphIndex(codepoint) != 0;
 
+    /// <summary>The lowest visible codepoint the face maps, or -1 when it maps none.</summary>
+    public int FirstVisibleCodepoint()
+    {
+        int first = -1;
+        foreach (var cp in glyphOf.Keys) if (cp > ' ' && (first < 0 || cp < first)) first = cp;
+        return first;
+    }
+
     /// <summary>Advance in font units; the last long metric repeats for the glyphs after it.</summary>
     public int AdvanceUnits(int glyph)
     {
@@ -48,10 +56,8 @@ internal sealed class TrueTypeMetrics
     bool Parse(byte[] data)
     {
         var d = data.AsSpan();
-        int font = 0;
-        if (d.Length < 12) return false;
-        if (BinaryPrimitives.ReadUInt32BigEndian(d) == 0x74746366) // 'ttcf': a collection, take the first face
-            font = (int)BinaryPrimitives.ReadUInt32BigEndian(d.Slice(12));
+        const int font = 0;
+        if (d.Length < 12 || FontCollection.IsCollection(d)) return false;
         int numTables = BinaryPrimitives.ReadUInt16BigEndian(d.Slice(font + 4));
         int cmap = 0, hhea = 0, hmtx = 0, name = 0;
         for (int i = 0; i < numTables; i++)

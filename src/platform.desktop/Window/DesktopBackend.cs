@@ -48,6 +48,9 @@ public sealed class DesktopBackend : IPlatformBackend
     /// <summary>True between <see cref="Open"/> and <see cref="Dispose"/>.</summary>
     public bool IsOpen { get; private set; }
 
+    /// <summary>A PNG file the window shows as its icon (in the title bar and the task switcher); null for none.</summary>
+    public string? IconFile { get; init; }
+
     public bool HasWindow => IsOpen;
     public int ScreenWidth { get; private set; } = FallbackWidth;
     public int ScreenHeight { get; private set; } = FallbackHeight;
@@ -112,6 +115,7 @@ public sealed class DesktopBackend : IPlatformBackend
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened: no display was found. Run under a display (for example xvfb-run) or pass --headless.");
         IsOpen = true;
+        if (IconFile != null) ShowIcon(IconFile);
         if (Raylib.IsWindowHidden()) Raylib.ClearWindowState(ConfigFlags.HiddenWindow); // a size probe may leave the flag behind
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a quit key
 
@@ -142,6 +146,20 @@ public sealed class DesktopBackend : IPlatformBackend
         focused = Raylib.IsWindowFocused();
         lastPresent = WallSeconds;
         nextMemoryCheck = WallSeconds + MemoryCheckInterval;
+    }
+
+    /// <summary>Gives the window the icon in <paramref name="file"/>; a missing or unreadable file leaves the system's icon.</summary>
+    static void ShowIcon(string file)
+    {
+        var image = File.Exists(file) ? Raylib.LoadImage(file) : default;
+        if (image.Width <= 0)
+        {
+            Log.Warning($"The window icon '{file}' could not be loaded; the window keeps the system's icon.");
+            return;
+        }
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8); // the only format window icons take
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
     }
 
     public void PollEvents(List<PlatformEvent> into)

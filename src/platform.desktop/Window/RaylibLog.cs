@@ -14,6 +14,15 @@ namespace Mivo.Platform.Desktop;
 internal static unsafe class RaylibLog
 {
     static bool installed;
+    [ThreadStatic] static int quiet;
+
+    /// <summary>Drops Raylib's messages on this thread until the returned scope ends (for a call whose failure the caller reports itself).</summary>
+    public static QuietScope Quiet() { quiet++; return default; }
+
+    public readonly struct QuietScope : IDisposable
+    {
+        public void Dispose() => quiet--;
+    }
 
     public static void Install()
     {
@@ -28,7 +37,7 @@ internal static unsafe class RaylibLog
     {
         try
         {
-            if (level < (int)TraceLogLevel.Warning) return;
+            if (level < (int)TraceLogLevel.Warning || quiet > 0) return;
             string text = Logging.GetLogMessage((IntPtr)format, (IntPtr)args);
             // Glyphs taller than their nominal size (Hebrew, accented capitals) rasterize correctly anyway.
             if (text.StartsWith("FONT: Character [", StringComparison.Ordinal) && text.Contains("bigger than expected")) return;

@@ -31,8 +31,7 @@ public sealed class Engine : IDisposable
     readonly UiSystem ui;
     readonly Physics2DWorld physics = new();
     readonly AudioSystem audio;
-    readonly IAnalyticsLogger analytics;
-    readonly IGallerySaver gallery;
+    readonly DeviceServices device;
     readonly HttpService http;
     /// <summary>Wall seconds after which an unchanged screen is drawn again (a window uncovered by another is repaired).</summary>
     public const double IdleRedrawInterval = 0.5;
@@ -72,9 +71,7 @@ public sealed class Engine : IDisposable
             : new Preferences();
         ui = new UiSystem(this);
         audio = new AudioSystem(backend.Audio);
-        analytics = options.Analytics ?? new JsonLinesAnalytics(
-            options.DataDirectory != null ? System.IO.Path.Combine(options.DataDirectory, "analytics.jsonl") : null);
-        gallery = options.Gallery ?? new DesktopGallerySaver(options.PicturesDirectory, options.DenyGallery, backend.Images);
+        device = options.Services ?? DeviceServices.None;
         http = new HttpService(options.Offline);
         scenes.SceneUnloaded += _ => sceneWent = true;
         backend.Open(options.ProductName, options.Width, options.Height, options.Fullscreen);
@@ -99,8 +96,11 @@ public sealed class Engine : IDisposable
     public static UiSystem Ui => Current.ui;
     public static Physics2DWorld Physics => Current.physics;
     public static AudioSystem Audio => Current.audio;
-    public static IAnalyticsLogger Analytics => Current.analytics;
-    public static IGallerySaver Gallery => Current.gallery;
+    public static IAnalyticsLogger Analytics => Current.device.Analytics;
+    public static IGallerySaver Gallery => Current.device.Gallery;
+
+    /// <summary>The device's services that the program handed in (links, packages, review, locale and the two above).</summary>
+    public static DeviceServices Device => Current.device;
     public static HttpService Http => Current.http;
     public static IPlatformBackend Backend => Current.backend;
 

@@ -21,17 +21,11 @@ public sealed class EngineOptions
     public RuntimePlatform Platform { get; init; } = RuntimePlatform.Android;
     public bool IsEditor { get; init; }
 
-    /// <summary>The analytics logger; by default events go to analytics.jsonl in the data directory.</summary>
-    public IAnalyticsLogger? Analytics { get; init; }
-
-    /// <summary>The photo gallery; by default PNG files under <see cref="PicturesDirectory"/>.</summary>
-    public IGallerySaver? Gallery { get; init; }
-
-    /// <summary>Where the default gallery keeps its albums. Null keeps photos in memory only.</summary>
-    public string? PicturesDirectory { get; init; }
-
-    /// <summary>The default gallery refuses permission: every save stores nothing.</summary>
-    public bool DenyGallery { get; init; }
+    /// <summary>
+    /// The device's services (analytics, gallery, links, packages, review, locale), made by the program from
+    /// its backend. Null runs the engine as a device that has none (<see cref="DeviceServices.None"/>).
+    /// </summary>
+    public DeviceServices? Services { get; init; }
 
     /// <summary>All networking is off: every HTTP request fails at once.</summary>
     public bool Offline { get; init; }

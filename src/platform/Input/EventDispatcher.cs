@@ -26,18 +26,22 @@ internal sealed class EventDispatcher
 
     internal EventDispatcher(UiSystem ui) { this.ui = ui; }
 
+    /// <summary>Hands out the frame's pointer events in order, advancing the input's pointer state with each.</summary>
     internal void Process(Input input)
     {
-        var lost = input.LostPointers;
-        for (int i = 0; i < lost.Count; i++)
-            if (pointers.TryGetValue(lost[i], out var data) && data.IsPressed) Cancel(data);
-
-        var events = input.PointerEvents;
+        var events = input.Pending;
         for (int i = 0; i < events.Count; i++)
         {
             var e = events[i];
+            if (!input.Apply(e)) continue;
             switch (e.Kind)
             {
+                case PlatformEventKind.FocusLost:
+                case PlatformEventKind.Minimized:
+                    var lost = input.LostPointers;
+                    for (int k = 0; k < lost.Count; k++)
+                        if (pointers.TryGetValue(lost[k], out var data) && data.InGesture) Cancel(data);
+                    break;
                 case PlatformEventKind.PointerDown: Down(Data(e.Pointer), e.Position, input); break;
                 case PlatformEventKind.PointerMove: Move(Data(e.Pointer), e.Position, input); break;
                 case PlatformEventKind.PointerUp: Up(Data(e.Pointer), e.Position, input); break;
@@ -64,12 +68,12 @@ internal sealed class EventDispatcher
 
     void Down(PointerEventData d, Vector2 position, Input input)
     {
-        if (d.IsPressed) Up(d, d.Position, input); // the previous release was lost
+        if (d.InGesture) Up(d, d.Position, input); // the previous release was lost
         d.ResetUsed();
         d.Delta = Vector2.Zero;
         d.Position = position;
         d.PressPosition = position;
-        d.IsPressed = true;
+        d.InGesture = true;
         d.Dragging = false;
         d.EligibleForClick = true;
         var hit = FrontHit(position);
@@ -93,7 +97,7 @@ internal sealed class EventDispatcher
     {
         d.Delta = position - d.Position;
         d.Position = position;
-        if (!d.IsPressed) return;
+        if (!d.InGesture) return;
         d.PointerCurrentRaycast = default;
         if (!d.Dragging && d.PointerDrag != null && Vector2.Distance(position, d.PressPosition) >= input.DragThreshold)
         {
@@ -116,10 +120,10 @@ internal sealed class EventDispatcher
 
     void Up(PointerEventData d, Vector2 position, Input input)
     {
-        if (!d.IsPressed) return;
+        if (!d.InGesture) return;
         if (position != d.Position) Move(d, position, input);
         d.Delta = Vector2.Zero;
-        d.IsPressed = false;
+        d.InGesture = false;
         var hit = FrontHit(position);
         d.PointerCurrentRaycast = hit;
 
@@ -138,7 +142,7 @@ internal sealed class EventDispatcher
 
     void Cancel(PointerEventData d)
     {
-        d.IsPressed = false;
+        d.InGesture = false;
         var press = d.PointerPress;
         var drag = d.PointerDrag;
         if (press != null) Execute<ICancelHandler>(press, d, static (h, e) => h.OnCancel(e), bubble: false);

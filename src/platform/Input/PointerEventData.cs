@@ -25,8 +25,11 @@ public sealed class PointerEventData
     /// <summary>True from the drag's begin until the gesture ends.</summary>
     public bool Dragging { get; internal set; }
 
-    /// <summary>True while the pointer is held down.</summary>
-    public bool IsPressed { get; internal set; }
+    /// <summary>True while the pointer is held down (as of this event; the input keeps the pressed state).</summary>
+    public bool IsPressed => Engine.Input.IsHeld(PointerId);
+
+    /// <summary>The event system's own record that this pointer's gesture is under way (from its down to its up or cancel).</summary>
+    internal bool InGesture { get; set; }
 
     /// <summary>The object that received the pointer down (null once a drag of another object took over).</summary>
     public SceneObject? PointerPress { get; internal set; }

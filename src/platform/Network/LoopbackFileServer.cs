@@ -6,45 +6,62 @@ using System.Text;
 namespace Mivo.Platform;
 
 /// <summary>
-/// Serves the files of one folder over HTTP on 127.0.0.1 at a free port. Only GET is answered; a path
-/// that would leave the folder (dot segments, encoded separators, links pointing outside) is not found.
-/// In .json documents the token "{server}" is replaced by <see cref="BaseUrl"/>, so the sample content can
-/// name its own images. Nothing else is bound than the loopback address.
+/// Serves the files of one folder over HTTP on 127.0.0.1 at a free port, through the runtime's
+/// <see cref="HttpListener"/> (which parses the requests). Only GET is answered; a path that would leave
+/// the folder (dot segments, encoded separators, hidden files, links pointing outside) is not found; a
+/// peer that is not on this machine is refused. In .json documents the token "{server}" is replaced by
+/// <see cref="BaseUrl"/>, so the sample content can name its own images. Nothing else is bound than the
+/// loopback address, and only requests addressed to it are taken.
 /// </summary>
 public sealed class LoopbackFileServer : IDisposable
 {
     public const string ServerToken = "{server}";
-    const int MaxHeadBytes = 16 * 1024;
 
-    readonly TcpListener listener;
+    readonly HttpListener listener;
     readonly string root;
-    readonly CancellationTokenSource stop = new();
-    readonly Task acceptLoop;
+    readonly Task serveLoop;
 
     /// <param name="folder">The folder to serve.</param>
-    /// <param name="preferredPort">A port to try first (0: none). A stable port keeps the URLs of the served
-    /// files, and so their cache entries, the same from run to run; when it is taken a free port is used.</param>
+    /// <param name="preferredPort">A port to try first (0: none); when it is taken a free port is used.</param>
     public LoopbackFileServer(string folder, int preferredPort = 0)
     {
         root = Path.GetFullPath(folder).TrimEnd(Path.DirectorySeparatorChar);
         if (!Directory.Exists(root)) throw new DirectoryNotFoundException($"The folder '{root}' to serve does not exist.");
-        listener = Listen(preferredPort);
-        Port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        (listener, Port) = Listen(preferredPort);
         BaseUrl = $"http://127.0.0.1:{Port}";
-        acceptLoop = Task.Run(AcceptLoop);
+        serveLoop = Task.Run(ServeLoop);
     }
 
-    static TcpListener Listen(int preferredPort)
+    static (HttpListener, int) Listen(int preferredPort)
     {
-        if (preferredPort > 0)
+        if (preferredPort > 0 && TryListen(preferredPort) is { } preferred) return (preferred, preferredPort);
+        // HttpListener cannot pick a port itself: take one the system calls free, and try again if it is gone.
+        for (int attempt = 0; ; attempt++)
         {
-            var preferred = new TcpListener(IPAddress.Loopback, preferredPort);
-            try { preferred.Start(); return preferred; }
-            catch (SocketException) { preferred.Dispose(); }
+            int port = FreePort();
+            if (TryListen(port) is { } listener) return (listener, port);
+            if (attempt == 9) throw new IOException("No free loopback port could be listened on.");
         }
-        var any = new TcpListener(IPAddress.Loopback, 0);
-        any.Start();
-        return any;
+    }
+
+    static HttpListener? TryListen(int port)
+    {
+        var listener = new HttpListener { IgnoreWriteExceptions = true };
+        listener.Prefixes.Add($"http://127.0.0.1:{port}/");
+        try { listener.Start(); return listener; }
+        catch (Exception e) when (e is HttpListenerException or SocketException)
+        {
+            listener.Close();
+            return null;
+        }
+    }
+
+    static int FreePort()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        try { return ((IPEndPoint)probe.LocalEndpoint).Port; }
+        finally { probe.Stop(); }
     }
 
     public int Port { get; }
@@ -54,59 +71,43 @@ public sealed class LoopbackFileServer : IDisposable
 
     public string Root => root;
 
-    async Task AcceptLoop()
+    async Task ServeLoop()
     {
-        while (!stop.IsCancellationRequested)
+        while (listener.IsListening)
         {
-            TcpClient client;
-            try { client = await listener.AcceptTcpClientAsync(stop.Token).ConfigureAwait(false); }
-            catch (Exception) { return; }
-            _ = Task.Run(() => Serve(client));
+            HttpListenerContext context;
+            try { context = await listener.GetContextAsync().ConfigureAwait(false); }
+            catch (Exception) { return; } // stopped
+            _ = Task.Run(() => Serve(context));
         }
     }
 
-    async Task Serve(TcpClient client)
+    void Serve(HttpListenerContext context)
     {
-        using (client)
+        var response = context.Response;
+        try
         {
-            try
-            {
-                var stream = client.GetStream();
-                stream.ReadTimeout = 5000;
-                var head = await ReadHead(stream).ConfigureAwait(false);
-                var (status, type, body) = head == null ? (400, "text/plain", Encoding.UTF8.GetBytes("Bad request")) : Answer(head);
-                var header = $"HTTP/1.1 {status} {Reason(status)}\r\nContent-Type: {type}\r\nContent-Length: {body.Length}\r\n" +
-                             (status == 405 ? "Allow: GET\r\n" : "") + "Connection: close\r\n\r\n";
-                await stream.WriteAsync(Encoding.ASCII.GetBytes(header), stop.Token).ConfigureAwait(false);
-                await stream.WriteAsync(body, stop.Token).ConfigureAwait(false);
-            }
-            catch (Exception) { /* the peer went away; nothing to answer */ }
+            var (status, type, body) = Answer(context.Request);
+            response.StatusCode = status;
+            response.ContentType = type;
+            response.KeepAlive = false;
+            if (status == 405) response.AddHeader("Allow", "GET");
+            bool head = context.Request.HttpMethod == "HEAD";
+            response.ContentLength64 = head ? 0 : body.Length;
+            if (!head) response.OutputStream.Write(body);
+        }
+        catch (Exception) { /* the peer went away; nothing to answer */ }
+        finally
+        {
+            try { response.Close(); } catch (Exception) { }
         }
     }
 
-    static async Task<string?> ReadHead(NetworkStream stream)
+    (int status, string type, byte[] body) Answer(HttpListenerRequest request)
     {
-        var buffer = new byte[MaxHeadBytes];
-        int length = 0;
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(5));
-        while (length < buffer.Length)
-        {
-            int n = await stream.ReadAsync(buffer.AsMemory(length), timeout.Token).ConfigureAwait(false);
-            if (n == 0) return null;
-            length += n;
-            var text = Encoding.ASCII.GetString(buffer, 0, length);
-            if (text.Contains("\r\n\r\n")) return text;
-        }
-        return null;
-    }
-
-    (int status, string type, byte[] body) Answer(string head)
-    {
-        var requestLine = head[..head.IndexOf("\r\n", StringComparison.Ordinal)];
-        var parts = requestLine.Split(' ');
-        if (parts.Length != 3 || !parts[2].StartsWith("HTTP/1.", StringComparison.Ordinal)) return Plain(400, "Bad request");
-        if (parts[0] != "GET") return Plain(405, "Only GET is served");
-        var file = Resolve(parts[1]);
+        if (request.RemoteEndPoint is not { } peer || !IPAddress.IsLoopback(peer.Address)) return Plain(403, "Only this machine is served");
+        if (request.HttpMethod != "GET") return Plain(405, "Only GET is served");
+        var file = Resolve(request.RawUrl ?? "");
         if (file == null) return Plain(404, "Not found");
         var ext = Path.GetExtension(file).ToLowerInvariant();
         byte[] body;
@@ -120,7 +121,7 @@ public sealed class LoopbackFileServer : IDisposable
         return (200, ContentType(ext), body);
     }
 
-    /// <summary>The file under the served folder that a request target names, or null.</summary>
+    /// <summary>The regular file under the served folder that a request target names, or null.</summary>
     internal string? Resolve(string target)
     {
         int cut = target.IndexOfAny(['?', '#']);
@@ -134,7 +135,7 @@ public sealed class LoopbackFileServer : IDisposable
         foreach (var s in segments) if (s == "." || s == ".." || s.StartsWith('.')) return null;
         var full = Path.GetFullPath(Path.Combine(root, Path.Combine(segments)));
         if (!full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return null;
-        if (!File.Exists(full)) return null;
+        if (!RegularFile.IsRegular(full)) return null;
         // A link inside the folder may point anywhere: follow it and check where it ends.
         var real = RealPath(full);
         if (real == null || !real.StartsWith(RealPath(root) + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return null;
@@ -170,16 +171,11 @@ public sealed class LoopbackFileServer : IDisposable
         _ => "application/octet-stream",
     };
 
-    static string Reason(int status) => status switch
-    {
-        200 => "OK", 400 => "Bad Request", 404 => "Not Found", 405 => "Method Not Allowed", _ => "Error",
-    };
-
     public void Dispose()
     {
-        if (stop.IsCancellationRequested) return;
-        stop.Cancel();
+        if (!listener.IsListening) return;
         listener.Stop();
-        try { acceptLoop.Wait(TimeSpan.FromSeconds(2)); } catch (Exception) { }
+        listener.Close();
+        try { serveLoop.Wait(TimeSpan.FromSeconds(2)); } catch (Exception) { }
     }
 }

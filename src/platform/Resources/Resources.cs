@@ -56,7 +56,7 @@ public sealed class Resources
             if (file != null)
             {
                 var meta = FileOf(path, ".sprite.json");
-                using var doc = meta != null ? JsonDocument.Parse(File.ReadAllText(meta)) : null;
+                using var doc = meta != null ? JsonInput.ParseDocument(File.ReadAllText(meta)) : null;
                 var texture = LoadTextureFile(file, path, doc?.RootElement);
                 if (texture != null)
                 {
@@ -101,7 +101,7 @@ public sealed class Resources
                 var texture = LoadTextureFile(file, path);
                 if (texture != null)
                 {
-                    using var doc = JsonDocument.Parse(File.ReadAllText(meta));
+                    using var doc = JsonInput.ParseDocument(File.ReadAllText(meta));
                     var list = new List<Sprite>();
                     foreach (var e in doc.RootElement.GetProperty("sprites").EnumerateArray())
                         list.Add(new Sprite(e.GetProperty("name").GetString() ?? "", texture, SpriteFiles.ReadRect(e),
@@ -178,11 +178,22 @@ public sealed class Resources
             foreach (var texture in atlas.Sprites.Select(s => s.Texture).Distinct()) texture.ReleaseCopy();
     }
 
-    /// <summary>A texture from image bytes in memory (a download); null when they are not an image.</summary>
+    /// <summary>A texture from image bytes in memory (a download); null when they are not an image or too large (<see cref="ImageHeader"/>).</summary>
     public Texture? CreateTexture(string name, byte[] encoded)
     {
-        var image = codec.Decode(encoded);
+        var (image, _) = DecodeImage(encoded);
         return image == null ? null : new Texture(name, image);
+    }
+
+    /// <summary>
+    /// Decodes PNG or JPEG bytes when their header is within <see cref="ImageHeader"/>'s limits: the pixels,
+    /// or null and why not. Safe on a worker thread (it touches nothing but the codec).
+    /// </summary>
+    public (ImageData? image, string? problem) DecodeImage(byte[] encoded)
+    {
+        if (ImageHeader.Refusal(encoded) is { } refused) return (null, refused);
+        var image = codec.Decode(encoded);
+        return image == null ? (null, "its data could not be decoded") : (image, null);
     }
 
     /// <summary>
@@ -207,13 +218,13 @@ public sealed class Resources
     {
         var head = new byte[24];
         using (var fs = File.OpenRead(file)) { if (fs.Read(head, 0, 24) < 24) return null; }
-        var size = SpriteFiles.PngSize(head);
-        if (size == null)
+        var size = ImageHeader.Size(head);
+        if (size == null || head[0] != 0x89)
         {
             Log.Error($"Image '{path}' is not a PNG file.");
             return null;
         }
-        int width = size.Value.w, height = size.Value.h;
+        int width = size.Value.width, height = size.Value.height;
         Rect? stored = null;
         if (sidecar is { } meta && SpriteFiles.ReadTrim(meta) is { } trim)
         {

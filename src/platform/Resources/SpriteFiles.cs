@@ -1,5 +1,4 @@
-// Reading sprite sidecars, atlas descriptions and PNG sizes.
-using System.Buffers.Binary;
+// Reading sprite sidecars and atlas descriptions.
 using System.Numerics;
 using System.Text.Json;
 
@@ -7,16 +6,6 @@ namespace Mivo.Platform;
 
 internal static class SpriteFiles
 {
-    /// <summary>The width and height from a PNG header, or null when the bytes are not a PNG.</summary>
-    internal static (int w, int h)? PngSize(ReadOnlySpan<byte> bytes)
-    {
-        ReadOnlySpan<byte> sig = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
-        if (bytes.Length < 24 || !bytes[..8].SequenceEqual(sig)) return null;
-        int w = BinaryPrimitives.ReadInt32BigEndian(bytes.Slice(16, 4));
-        int h = BinaryPrimitives.ReadInt32BigEndian(bytes.Slice(20, 4));
-        return w > 0 && h > 0 ? (w, h) : null;
-    }
-
     internal static Vector2? ReadPivot(JsonElement e) =>
         e.TryGetProperty("pivot", out var p) && p.ValueKind == JsonValueKind.Array && p.GetArrayLength() == 2
             ? new Vector2(p[0].GetSingle(), p[1].GetSingle()) : null;

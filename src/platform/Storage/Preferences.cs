@@ -8,13 +8,16 @@ namespace Mivo.Platform;
 /// Small user state that survives runs. Values live in memory; <see cref="Save"/> writes them (and quit
 /// does). A save writes a temporary file, flushes it to disk and renames it over the old file, so a
 /// kill at any moment leaves the old or the new file, never a torn one. A file that cannot be read is
-/// kept aside under a new name, logged as an error, and the game starts with empty preferences.
+/// kept aside under a new name, logged as an error, and the game starts with empty preferences. When it
+/// cannot even be kept aside (a folder the game may not write), that is logged in the same line and this
+/// run does not save: the unreadable file stays as it is.
 /// </summary>
 public sealed class Preferences
 {
     readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     readonly string? file;
     bool dirty;
+    bool saveDisabled;
 
     /// <summary>Preferences kept in memory only (no file).</summary>
     public Preferences() { }
@@ -50,6 +53,7 @@ public sealed class Preferences
     public bool Save()
     {
         if (file == null || !dirty) return true;
+        if (saveDisabled) return false;
         var obj = new JsonObject();
         foreach (var (k, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
             obj[k] = v is int i ? JsonValue.Create(i) : JsonValue.Create((string)v);
@@ -79,8 +83,7 @@ public sealed class Preferences
         if (file == null || !File.Exists(file)) return;
         try
         {
-            var node = JsonNode.Parse(File.ReadAllText(file)) as JsonObject
-                       ?? throw new JsonException("the file does not hold a JSON object");
+            var node = JsonInput.ParseObject(RegularFile.ReadAllText(file), "The file");
             foreach (var (k, v) in node)
             {
                 if (v is JsonValue jv && jv.TryGetValue<int>(out var i)) values[k] = i;
@@ -88,12 +91,19 @@ public sealed class Preferences
                 else throw new JsonException($"the value of '{k}' is neither an integer nor a string");
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException or ArgumentException)
         {
             values.Clear();
+            var reason = e is JsonException j ? JsonInput.Describe(j) : e.Message;
             var aside = $"{file}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{Guid.NewGuid().ToString("N")[..6]}";
-            try { File.Move(file, aside); } catch (IOException) { }
-            Log.Error($"Preferences file '{file}' couldn't be read ({e.Message}); it was kept as '{aside}' and the game starts with empty preferences.");
+            try { File.Move(file, aside); }
+            catch (Exception m) when (m is IOException or UnauthorizedAccessException)
+            {
+                saveDisabled = true;
+                Log.Error($"Preferences file '{file}' couldn't be read ({reason}) nor kept aside ({m.Message}); the game starts with empty preferences and won't save them in this run.");
+                return;
+            }
+            Log.Error($"Preferences file '{file}' couldn't be read ({reason}); it was kept as '{aside}' and the game starts with empty preferences.");
         }
     }
 }

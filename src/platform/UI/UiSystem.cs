@@ -64,7 +64,7 @@ public sealed class UiSystem
     internal void ProcessInput(Input input)
     {
         // Canvases made since the last layout pass cover the screen before the first touch is cast.
-        if (input.PointerEvents.Count > 0) SizeRootCanvases();
+        if (input.HasPendingPointerEvents) SizeRootCanvases();
         dispatcher.Process(input);
     }
 

@@ -5,8 +5,8 @@ using MivoCore;
 /// <summary>
 /// The character choice scene's controller. When created it hands itself to each character button and
 /// hides the buttons' indicators. A choice plays the click sound, stores the integer "character index"
-/// and slides on to the next scene in build order (the first choice wins); the back control slides back
-/// to "Home".
+/// and slides on to the next scene in build order (a later choice during the slide is stored too, and the
+/// play scene shows it); the back control slides back to "Home".
 /// </summary>
 public sealed class SelectManager : Component
 {
@@ -27,14 +27,13 @@ public sealed class SelectManager : Component
     }
 
     /// <summary>
-    /// Stores <paramref name="index"/> as the chosen character and slides to the play scene. A choice
-    /// made while the screen is already moving on only plays its sound: the play scene may have drawn
-    /// the first choice already, and its lipstick and hair colour must match the girl it shows.
+    /// Stores <paramref name="index"/> as the chosen character and slides to the play scene. A second
+    /// choice while the screen is already moving on is stored too (the scene loader ignores its move);
+    /// the play scene then shows that girl, the last one tapped.
     /// </summary>
     public void SeletCharacter(int index)
     {
         SoundManager.instance?.Play(clickSoundName, 1f, 1f, 0, false);
-        if (ScreenLoader.instance != null && ScreenLoader.instance.IsLoadingScreen) return;
         Engine.Prefs.SetInt(GamePlayManager.CharacterIndexKey, index);
         int next = (Engine.Scenes.ActiveScene?.BuildIndex ?? 0) + 1;
         ScreenLoader.instance?.MoveToScene(next, 0.5f, ScreenTransition.Slide, null);

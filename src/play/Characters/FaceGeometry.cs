@@ -42,14 +42,24 @@ public static class FaceGeometry
     /// <summary>Number of girls; character numbers run from 1 to this.</summary>
     public const int CharacterCount = 4;
 
-    // Both cheeks, for the blush.
-    public static readonly Zone Cheeks = new(190, 650, 520, 150);
+    // The face is symmetric about the sprite's middle. The blush, the eye shadow and the mascara have a
+    // zone per side, split at the middle; a side's item image is drawn for the left zone, and the right
+    // zone shows the same image mirrored (a half turn about the vertical axis).
 
-    // Both upper eyelids, for the eye shadow.
-    public static readonly Zone EyeLids = new(240, 470, 420, 140);
+    /// <summary>The x of the face's axis of symmetry.</summary>
+    public const float MiddleX = SpriteWidth / 2f;
 
-    // Both upper lash lines, for the mascara.
-    public static readonly Zone Lashes = new(236, 470, 428, 120);
+    // The girl's right cheek (on the left of the image) and her left cheek, for the blush.
+    public static readonly Zone CheekLeft = new(190, 650, 260, 150);
+    public static readonly Zone CheekRight = Mirror(CheekLeft);
+
+    // The upper eyelids, for the eye shadow.
+    public static readonly Zone EyeLidLeft = new(240, 470, 210, 140);
+    public static readonly Zone EyeLidRight = Mirror(EyeLidLeft);
+
+    // The upper lash lines, for the mascara.
+    public static readonly Zone LashesLeft = new(236, 470, 214, 120);
+    public static readonly Zone LashesRight = Mirror(LashesLeft);
 
     // Both irises, for the eye colour.
     public static readonly Zone Irises = new(279, 534, 342, 132);
@@ -107,6 +117,9 @@ public static class FaceGeometry
     public const float RightCheekX = 612f;
 
     public const float CheekY = 725f;
+
+    /// <summary>The zone's mirror image about the face's middle.</summary>
+    public static Zone Mirror(Zone z) => new((int)(2 * MiddleX) - z.X - z.Width, z.Y, z.Width, z.Height);
 
     /// <summary>Whether character 1..4 has big lips (characters 2 and 3) rather than small ones.</summary>
     public static bool HasBigLips(int character) => character == 2 || character == 3;

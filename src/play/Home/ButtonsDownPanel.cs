@@ -12,12 +12,6 @@ using MivoCore;
 /// </summary>
 public sealed class ButtonsDownPanel : Component
 {
-    /// <summary>
-    /// Stands in for the promoted-games manager's readiness when set (tests); null: the bar waits for
-    /// <c>MoreGamesManager.instance.IsReady</c>, and without a manager (not Android) the list is never ready.
-    /// </summary>
-    public static Func<bool>? IsPromotedListReady;
-
     /// <summary>How far the bar moves out of view before it slides in (local units).</summary>
     internal Vector3 animateInOffset = new(0, -365, 0);
 
@@ -30,7 +24,6 @@ public sealed class ButtonsDownPanel : Component
         Engine.Tweens.MoveLocal(Transform, Transform.LocalPosition - animateInOffset, 0.25f).SetDelay(0.5f);
     }
 
-    /// <summary>Whether the promoted-games list is loaded (checked once a frame).</summary>
-    static bool IsReady() =>
-        IsPromotedListReady != null ? IsPromotedListReady() : MoreGamesManager.instance != null && MoreGamesManager.instance.IsReady;
+    /// <summary>Whether the promoted-games list is loaded (checked once a frame); without a manager (not Android) it never is.</summary>
+    static bool IsReady() => MoreGamesManager.instance != null && MoreGamesManager.instance.IsReady;
 }

@@ -20,7 +20,9 @@ public sealed class ContentTouchManager : Component,
     [NotCopied] bool canDrag = true;
     [NotCopied] ThumbnailItem? touchThumbnail;
     [NotCopied] ScrollRect? scrollRect;
-    [NotCopied] bool isPointerDown;
+    // The pointer whose gesture is under way on the strip (Input.NoPointer when none). Whether it is still
+    // pressed is the input's to say, not a flag of this component's own.
+    [NotCopied] int gesturePointer = Input.NoPointer;
     [NotCopied] Vector2 _pointerDownPosition;
     [NotCopied] readonly List<RaycastHit> hits = new();
 
@@ -32,9 +34,9 @@ public sealed class ContentTouchManager : Component,
     {
         _pointerDownPosition = eventData.Position;
         touchThumbnail = null;
-        isPointerDown = true;
+        gesturePointer = eventData.PointerId;
 
-        Engine.Ui.RaycastAll(Engine.Input.PointerPosition, hits);
+        Engine.Ui.RaycastAll(eventData.Position, hits);
         foreach (var hit in hits)
         {
             var thumbnail = hit.SceneObject?.GetComponent<ThumbnailItem>();
@@ -79,18 +81,17 @@ public sealed class ContentTouchManager : Component,
     /// <summary>Ends the gesture; <paramref name="pointer"/> is null for a cancel or a lost release.</summary>
     void PointerUp(PointerEventData? pointer)
     {
-        isPointerDown = false;
-        if (touchThumbnail.IsAlive() && canDrag)
-        {
-            if (Scroll != null) Scroll.Enabled = true;
-            touchThumbnail!.Release(pointer);
-        }
+        gesturePointer = Input.NoPointer;
+        // The strip scrolls again after every gesture, also when the dragged thumbnail was removed
+        // during it (the panel changed under the finger) and so never heard this release.
+        if (Scroll != null) Scroll.Enabled = true;
+        if (touchThumbnail.IsAlive() && canDrag) touchThumbnail!.Release(pointer);
         else canDrag = true;
     }
 
     protected override void OnUpdate()
     {
-        // A release that never arrived (the pointer went up outside, or the event was lost).
-        if (isPointerDown && !Engine.Input.IsPointerHeld) PointerUp(null);
+        // A release that never reached the strip (the event was lost): the gesture's pointer is up.
+        if (gesturePointer != Input.NoPointer && !Engine.Input.IsHeld(gesturePointer)) PointerUp(null);
     }
 }

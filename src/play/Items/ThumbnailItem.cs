@@ -129,6 +129,18 @@ public sealed class ThumbnailItem : Component
         isDragged = false;
     }
 
+    /// <summary>
+    /// A thumbnail removed (or switched off) while it is dragged, by a panel change for example, ends that
+    /// drag as a release off the target would: the tool goes, so no tool outlives its thumbnail and the
+    /// next drag creates its own panel's tool.
+    /// </summary>
+    protected override void OnDisable()
+    {
+        if (!isDragged) return;
+        isDragged = false;
+        if (itemUser.IsAlive() && itemUser!.thumbnailItem == this) itemUser.Release(null);
+    }
+
     /// <summary>Shows the image again and fires the "appear" animation (no sound).</summary>
     public void Appear()
     {

@@ -6,9 +6,9 @@ using MivoCore;
 /// <summary>
 /// The scene "Photo" (build index 5). Root "Canvas" (reference 1080 x 1920, matching width and height
 /// equally); its first child "Screen" holds the backdrop, the marker of the photo spot, the photo's
-/// backdrop and frame (which join the character when it arrives), the buttons, and two layers of their
-/// own: "Particles" (confetti, hearts and stars) and, above the end-session overlay, "Flash" (the white
-/// screen and the tick). The screen's <see cref="EndSessionLayout"/> puts up the overlay with the parents',
+/// backdrop and frame (which join the character when it arrives), the buttons, "Particles" (confetti,
+/// hearts and stars, right above the backdrop and so behind the photo) and a layer of its own above the
+/// end-session overlay, "Flash" (the white screen and the tick). The screen's <see cref="EndSessionLayout"/> puts up the overlay with the parents',
 /// rate-us and more-games buttons.
 /// </summary>
 public static class PhotoScene
@@ -39,23 +39,43 @@ public static class PhotoScene
     /// <summary>Where the tick is stamped, from the screen's centre: over the photo's lower right corner.</summary>
     static readonly Vector2 TickSpot = new(300f, -450f);
 
-    /// <summary>
-    /// On a landscape screen the photo stands smaller (its frame fits the screen's height) in the middle,
-    /// and the camera button moves to the bottom-right corner, across from the play-again button.
-    /// </summary>
-    public const float LandscapePhotoFactor = 0.78f;
-    static readonly Vector2 LandscapePhotoSpot = new(0f, 34f);
+    /// <summary>The frame's outer size in the character's space: the window (mask width by the girl's height) and its border.</summary>
+    static readonly Vector2 FrameSize = new(SnapshotManager.MaskWidth + 2 * FrameBorder, FaceGeometry.SpriteHeight + 2 * FrameBorder);
 
-    /// <summary>The photo's spot, its scale and the tick's place for the screen's orientation.</summary>
-    static (Vector2 spot, float scale, Vector2 tick) PhotoLayout(bool landscape) => landscape
-        ? (LandscapePhotoSpot, PhotoSpotScale * LandscapePhotoFactor, LandscapePhotoSpot + (TickSpot - PhotoSpot) * LandscapePhotoFactor)
-        : (PhotoSpot, PhotoSpotScale, TickSpot);
+    /// <summary>
+    /// On a landscape screen the frame takes this share of the screen's width, as long as at least
+    /// <see cref="LandscapeShownShare"/> of its height shows: a frame taller than the screen stands from a
+    /// small margin under the top edge and runs past the bottom one, so that her face and shoulders fill
+    /// the photo instead of a thin whole-body strip. A frame that fits whole stands in the middle.
+    /// </summary>
+    public const float LandscapeWidthShare = 0.42f, LandscapeShownShare = 0.72f;
+    const float LandscapeTopMargin = 24f;
+
+    /// <summary>
+    /// The photo's spot (from the screen's centre), its scale (the character's photo scale divided by the
+    /// framing scale) and the tick's place, for a screen of <paramref name="canvas"/> units. Portrait screens
+    /// keep the designed spot; landscape ones follow <see cref="LandscapeWidthShare"/>.
+    /// </summary>
+    public static (Vector2 spot, float scale, Vector2 tick) PhotoLayout(Vector2 canvas)
+    {
+        if (canvas.X <= canvas.Y) return (PhotoSpot, PhotoSpotScale, TickSpot);
+        float k = SnapshotManager.FramingScale;
+        float scale = LandscapeWidthShare * canvas.X / (FrameSize.X * k);
+        scale = MathF.Min(scale, (canvas.Y - LandscapeTopMargin) / LandscapeShownShare / (FrameSize.Y * k));
+        var frame = FrameSize * k * scale;
+        // The frame's centre is the mask's offset below the character's centre.
+        float frameCentre = frame.Y <= canvas.Y - 2 * LandscapeTopMargin ? 0f : canvas.Y / 2 - LandscapeTopMargin - frame.Y / 2;
+        var spot = new Vector2(0, frameCentre - SnapshotManager.MaskOffsetY * k * scale);
+        // The tick goes on the frame's lower right corner, or as low on it as the screen shows.
+        float bottom = MathF.Max(frameCentre - frame.Y / 2, -canvas.Y / 2 + 40f);
+        var tick = new Vector2(frame.X / 2 - 90f, bottom + 150f);
+        return (spot, scale, tick);
+    }
 
     /// <summary>How far above its corner the more-games button starts: out of view, above the top edge.</summary>
     public static readonly Vector2 MoreGamesSlideIn = new(0, 320);
 
-    /// <summary>Layers above the screen: the particles, then the flash.</summary>
-    const int ParticlesSortingOrder = 10;
+    /// <summary>The layer above the screen and its overlay: the flash.</summary>
     const int FlashSortingOrder = OverlayButtons.SORTING_ORDER + 5;
 
     public static void Build(Scene scene)
@@ -69,7 +89,8 @@ public static class PhotoScene
         backgroundImage.RaycastTarget = false;
 
         bool landscape = Utils.IsLandscape();
-        var layout = PhotoLayout(landscape);
+        var scaler = screen.Transform.Parent!.SceneObject.GetComponent<CanvasScaler>()!;
+        var layout = PhotoLayout(new Vector2(Engine.Screen.Width, Engine.Screen.Height) / scaler.ScaleFactor);
         var spot = SceneObject.CreateUI("CharacterAnimFrame", screen.Transform).RectTransform!;
         spot.AnchoredPosition = layout.spot;
         spot.SizeDelta = Vector2.Zero;
@@ -91,7 +112,9 @@ public static class PhotoScene
         var camera = HomeScene.RoundButton(cameraHolder, "SnapshotButton", ArtCamera, CameraSound);
         Pulse(camera);
 
-        var particles = BuildParticles(screen.Transform, layout.spot);
+        // Drawn right above the backdrop: behind the photo, so nothing of it falls over her face.
+        var particles = BuildParticles(screen.Transform, layout.spot, new Vector2(Engine.Screen.Width, Engine.Screen.Height) / scaler.ScaleFactor);
+        particles.Transform.SetSiblingIndex(background.Transform.GetSiblingIndex() + 1);
         var (flashLayer, white) = BuildFlash(screen.Transform);
 
         var manager = screen.AddComponent<SnapshotManager>();
@@ -184,10 +207,15 @@ public static class PhotoScene
         return layer;
     }
 
-    /// <summary>Confetti raining from the top, and hearts and stars bursting out as the girl lands in her frame.</summary>
-    static SceneObject BuildParticles(Transform screen, Vector2 photoSpot)
+    /// <summary>
+    /// Confetti raining from the top over the whole width, and hearts and stars bursting out from behind the
+    /// girl as she lands in her frame. The layer lies behind the photo: the confetti shows around the frame and
+    /// never over her face.
+    /// </summary>
+    static SceneObject BuildParticles(Transform screen, Vector2 photoSpot, Vector2 canvas)
     {
-        var layer = Layer(screen, "Particles", ParticlesSortingOrder);
+        var layer = SceneObject.CreateUI("Particles", screen);
+        layer.RectTransform!.Stretch();
 
         var rain = SceneObject.CreateUI("Confetti", layer.Transform).RectTransform!;
         rain.AnchorMin = new Vector2(0, 1);
@@ -210,7 +238,7 @@ public static class PhotoScene
         confetti.Size = (26f, 44f);
         confetti.StartRotation = (0f, 360f);
         confetti.RotationSpeed = (-320f, 320f);
-        confetti.SpawnArea = new Vector2(1080, 10);
+        confetti.SpawnArea = new Vector2(MathF.Max(1080, canvas.X), 10);
         confetti.SpawnInRect = true;
         confetti.FadeOutFrom = 0.8f;
 

@@ -26,7 +26,7 @@ public sealed class SnapshotManager : Component
     const int MoreGamesCycleEnd = 7;
 
     /// <summary>The character's scale while it is framed; its photo scale is the marker's times this.</summary>
-    const float FramingScale = 1.8f;
+    public const float FramingScale = 1.8f;
 
     /// <summary>The width of the frame's window, and how far below the character's centre the window sits.</summary>
     public const float MaskWidth = 781f;

@@ -52,7 +52,7 @@ public sealed partial class GamePlayManager : Component
     internal float snapScrollRelativeSpeed = 0.35f;
 
     [NotCopied] Vector3 scrollPanelStartPos;
-    [NotCopied] int _characterIndex;
+    [NotCopied] int _characterIndex = -1;
     [NotCopied] bool stopScroll;
 
     ScrollRect? ScrollView => scrollPanel?.GetComponent<ScrollRect>();
@@ -62,12 +62,35 @@ public sealed partial class GamePlayManager : Component
     protected override void OnStart()
     {
         if (scrollPanel != null) scrollPanelStartPos = scrollPanel.Transform.Position;
-        _characterIndex = Engine.Prefs.GetInt(CharacterIndexKey, 1);
-        string index = _characterIndex.ToString(CultureInfo.InvariantCulture);
-        if (characterImage != null) characterImage.Sprite = Engine.Resources.RequireSprite(characterPath + index);
-        if (hairImage != null) hairImage.Sprite = Engine.Resources.RequireSprite(string.Format(CultureInfo.InvariantCulture, hairColorItemsPath, 0, _characterIndex));
+        ShowCharacter(Engine.Prefs.GetInt(CharacterIndexKey, 1));
+        ScreenLoader.OnEndLoadingScreenCallback += FollowLateChoice;
         CurrentPanelIndex = 0;
         BuildPanel(0);
+    }
+
+    protected override void OnDestroy() => ScreenLoader.OnEndLoadingScreenCallback -= FollowLateChoice;
+
+    /// <summary>
+    /// The slide into this scene has ended. A second character tapped while the character choice was
+    /// still sliding away was stored after this scene had drawn the first one: show the stored girl,
+    /// so that the scene, her lipstick and her hair colour agree with the last choice.
+    /// </summary>
+    void FollowLateChoice(SceneObject? carried)
+    {
+        int stored = Engine.Prefs.GetInt(CharacterIndexKey, 1);
+        if (stored != _characterIndex) ShowCharacter(stored);
+    }
+
+    /// <summary>Draws character <paramref name="index"/>: her body, her own hair and her size of lips.</summary>
+    void ShowCharacter(int index)
+    {
+        bool lipsChange = FaceGeometry.HasBigLips(index) != FaceGeometry.HasBigLips(_characterIndex);
+        _characterIndex = index;
+        string number = index.ToString(CultureInfo.InvariantCulture);
+        if (characterImage != null) characterImage.Sprite = Engine.Resources.RequireSprite(characterPath + number);
+        if (hairImage != null) hairImage.Sprite = Engine.Resources.RequireSprite(string.Format(CultureInfo.InvariantCulture, hairColorItemsPath, 0, index));
+        if (lipsChange && character?.Transform.Find(Zones.Names.Layers + "/" + Zones.Names.Lips)?.SceneObject is { } lips)
+            MakeupPlayScene.FitLips(lips, index);
     }
 
     // ---- the strip ---------------------------------------------------------------------------
@@ -93,7 +116,7 @@ public sealed partial class GamePlayManager : Component
         var pos = first;
         if (p.haveSponge)
         {
-            CreateScrollerItem(pos, spongeThumb, 0, p.eraserItem);
+            CreateScrollerItem(pos, p.eraserThumb ?? spongeThumb, 0, p.eraserItem);
             pos.X += s;
         }
         for (int k = 1; atlas != null && k <= atlas.SpriteCount; k++)

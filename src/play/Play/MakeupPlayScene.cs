@@ -19,6 +19,7 @@ public static class MakeupPlayScene
     const string ArtStrip = "GamePlay/Items/strip_background";
     const string ArtSeparator = "GamePlay/Items/strip_separator";
     const string ArtSponge = "GamePlay/Items/sponge_thumb";
+    const string ArtEraser = "GamePlay/Items/eraser_thumb";
     const string ArtIndicator = "GamePlay/Tools/cursor_ring";
 
     /// <summary>Sounds of the scene (clip names).</summary>
@@ -43,16 +44,17 @@ public static class MakeupPlayScene
     static readonly FaceGeometry.Zone HairTarget = new(170, 130, 560, 420);
 
     /// <summary>The eight panels in order: folder, whether it has the eraser, the tool's and the eraser's template builders.</summary>
+    /// The painting panels start with the sponge, the placement panels with the eraser that takes the item off.
     static readonly (string folder, bool sponge, Func<SceneObject> tool, Func<SceneObject>? eraser)[] Panels =
     {
         ("Panel0_Blush", true, BlushBrush.CreateTemplate, BlushSponge.CreateTemplate),
         ("Panel1_EyeShadow", true, EyeShadeBrush.CreateTemplate, EyeShadeSponge.CreateTemplate),
         ("Panel2_Mascara", true, Mascara.CreateTemplate, MascaraSponge.CreateTemplate),
-        ("Panel3_EyeColor", false, EyeColor.CreateTemplate, null),
+        ("Panel3_EyeColor", true, EyeColor.CreateTemplate, () => PlacementEraser.CreateTemplate(PlacementEraser.Kind.EyeColor)),
         ("Panel4_Lipstick", true, Lipstick.CreateTemplate, LipstickSponge.CreateTemplate),
-        ("Panel5_HairColor", false, HairColor.CreateTemplate, null),
-        ("Panel6_HaieAccessories", false, HairAccessory.CreateTemplate, null),
-        ("Panel7_Earings", false, Earings.CreateTemplate, null),
+        ("Panel5_HairColor", true, HairColor.CreateTemplate, () => PlacementEraser.CreateTemplate(PlacementEraser.Kind.HairColor)),
+        ("Panel6_HaieAccessories", true, HairAccessory.CreateTemplate, () => PlacementEraser.CreateTemplate(PlacementEraser.Kind.HairAccessory)),
+        ("Panel7_Earings", true, Earings.CreateTemplate, () => PlacementEraser.CreateTemplate(PlacementEraser.Kind.Earings)),
     };
 
     /// <summary>The item after which each strip shows its separator (soft shades, then bright ones).</summary>
@@ -101,6 +103,7 @@ public static class MakeupPlayScene
         manager.snapshotClickSoundName = CameraSound;
         play.GetComponent<Button>()!.OnClick.AddListener(manager.PlayNext);
         home.GetComponent<Button>()!.OnClick.AddListener(manager.HomeScreen);
+        DragHint.Create(screen.Transform, manager);
 
         screen.SetActive(true);
     }
@@ -128,9 +131,9 @@ public static class MakeupPlayScene
 
         // Drawing order: eye colour under the lids, the painted zones, then the hair and what sits on it.
         Zone(layers, Zones.Names.EyeColor, Zones.Tags.Eyes, FaceGeometry.Irises, placed: true);
-        Zone(layers, Zones.Names.EyeShadow, Zones.Tags.EyeShadow, FaceGeometry.EyeLids, placed: false);
-        Zone(layers, Zones.Names.Eyelashes, Zones.Tags.Eyelashes, FaceGeometry.Lashes, placed: false);
-        Zone(layers, Zones.Names.Cheeks, Zones.Tags.Cheek, FaceGeometry.Cheeks, placed: false);
+        Pair(layers, Zones.Names.EyeShadowLeft, Zones.Names.EyeShadowRight, Zones.Tags.EyeShadow, FaceGeometry.EyeLidLeft);
+        Pair(layers, Zones.Names.EyelashesLeft, Zones.Names.EyelashesRight, Zones.Tags.Eyelashes, FaceGeometry.LashesLeft);
+        Pair(layers, Zones.Names.CheekLeft, Zones.Names.CheekRight, Zones.Tags.Cheek, FaceGeometry.CheekLeft);
         Zone(layers, Zones.Names.Lips, Zones.Tags.Lips, FaceGeometry.LipsFor(characterIndex), placed: false);
         var hair = Zone(layers, Zones.Names.Hair, Zones.Tags.Hair, FaceGeometry.Hair, placed: true);
         // The hair image covers the whole sprite; only the head takes a new colour.
@@ -152,17 +155,44 @@ public static class MakeupPlayScene
     {
         var o = SceneObject.CreateUI(name, layers.Transform);
         o.Tag = tag;
-        var rt = o.RectTransform!;
-        var (x, y) = FaceGeometry.CenterOffset(zone);
-        var (w, h) = FaceGeometry.SizeOf(zone);
-        rt.AnchoredPosition = new Vector2(x, y);
-        rt.SizeDelta = new Vector2(w, h);
+        Place(o.RectTransform!, zone);
         var image = o.AddComponent<Image>();
         image.RaycastTarget = false;
         if (placed) image.Sprite = Blank;
         else image.Color = new Color(1, 1, 1, 0);
         o.AddComponent<BoxTrigger2D>();
         return image;
+    }
+
+    /// <summary>
+    /// A painted zone on each side of the face: <paramref name="left"/> and its mirror image, which shows
+    /// the same item images mirrored. Each side has its own image, opacity and area.
+    /// </summary>
+    static void Pair(SceneObject layers, string leftName, string rightName, string tag, FaceGeometry.Zone left)
+    {
+        Zone(layers, leftName, tag, left, placed: false);
+        var right = Zone(layers, rightName, tag, FaceGeometry.Mirror(left), placed: false);
+        right.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
+    }
+
+    /// <summary>Puts a zone's rectangle exactly over its place on the body sprite.</summary>
+    static void Place(RectTransform rt, FaceGeometry.Zone zone)
+    {
+        var (x, y) = FaceGeometry.CenterOffset(zone);
+        var (w, h) = FaceGeometry.SizeOf(zone);
+        rt.AnchoredPosition = new Vector2(x, y);
+        rt.SizeDelta = new Vector2(w, h);
+    }
+
+    /// <summary>Gives the lips zone character <paramref name="characterIndex"/>'s size of mouth, unpainted.</summary>
+    internal static void FitLips(SceneObject lips, int characterIndex)
+    {
+        Place(lips.RectTransform!, FaceGeometry.LipsFor(characterIndex));
+        if (lips.GetComponent<Image>() is { } image)
+        {
+            image.Sprite = null;
+            image.Color = new Color(1, 1, 1, 0);
+        }
     }
 
     /// <summary>A transparent sprite: a placed zone shows it until its first item arrives.</summary>
@@ -246,10 +276,12 @@ public static class MakeupPlayScene
     /// <summary>The eight panels: thumbnails of each panel's atlas, its eraser and its tools.</summary>
     static GamePlayManager.PanelParams[] BuildPanels()
     {
+        var eraserThumb = Engine.Resources.RequireSprite(ArtEraser);
         var panels = new GamePlayManager.PanelParams[Panels.Length];
         for (int i = 0; i < Panels.Length; i++)
         {
             var (folder, sponge, tool, eraser) = Panels[i];
+            var eraserTool = eraser?.Invoke();
             panels[i] = new GamePlayManager.PanelParams
             {
                 spaceingX = Spacing,
@@ -258,7 +290,8 @@ public static class MakeupPlayScene
                 thumbsNamesPrefix = "thumb_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_{0}",
                 haveSponge = sponge,
                 addingItem = tool(),
-                eraserItem = eraser?.Invoke(),
+                eraserItem = eraserTool,
+                eraserThumb = eraserTool?.GetComponent<PlacementEraser>() is not null ? eraserThumb : null,
             };
         }
         return panels;

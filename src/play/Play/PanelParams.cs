@@ -26,5 +26,8 @@ public sealed partial class GamePlayManager
 
         /// <summary>Template of the eraser tool, used only with <see cref="haveSponge"/>.</summary>
         public SceneObject? eraserItem;
+
+        /// <summary>The eraser entry's picture; none shows the manager's sponge.</summary>
+        public Sprite? eraserThumb;
     }
 }

@@ -13,6 +13,8 @@ public static class ToolTemplate
 {
     public const string BlushBrushArt = "GamePlay/Tools/blush_brush";
     public const string EyeShadowBrushArt = "GamePlay/Tools/eyeshadow_brush";
+    public const string BlushBrushColorArt = "GamePlay/Tools/blush_brush_color";
+    public const string EyeShadowBrushColorArt = "GamePlay/Tools/eyeshadow_brush_color";
     public const string LipstickBodyArt = "GamePlay/Tools/lipstick_body";
     public const string LipstickColorArt = "GamePlay/Tools/lipstick_color";
     public const string MascaraWandArt = "GamePlay/Tools/mascara_wand";
@@ -20,6 +22,8 @@ public static class ToolTemplate
     public const string SpongeArt = "GamePlay/Tools/sponge";
     public const string CursorRingArt = "GamePlay/Tools/cursor_ring";
     public const string CursorHandArt = "GamePlay/Tools/cursor_hand";
+    public const string EraserArt = "GamePlay/Tools/eraser";
+    public const string HintHandArt = "GamePlay/Tools/hint_hand";
     public const string GlitterArt = "GamePlay/Tools/glitter_";
 
     /// <summary>The radius of a stroke tool's touch area around its tip, in UI units.</summary>
@@ -27,6 +31,9 @@ public static class ToolTemplate
 
     /// <summary>The radius of a placement tool's touch area around the dragged item's centre.</summary>
     public const float DropRadius = 50f;
+
+    /// <summary>The name of the painting tools' colour part, tinted with the chosen item's shade.</summary>
+    public const string ColorPartName = "Color";
 
     /// <summary>The name of the glitter child of the painting tools.</summary>
     public const string GlitterName = "Glitter";

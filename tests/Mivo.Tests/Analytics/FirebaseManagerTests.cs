@@ -50,7 +50,7 @@ public class FirebaseManagerTests
                 .Add("MakeupPlay", _ => { });
             Engine = new Engine(new HeadlessBackend(), new EngineOptions
             {
-                ProductName = "Test", FixedStep = true, IsEditor = editor, Analytics = Logger,
+                ProductName = "Test", FixedStep = true, IsEditor = editor, Services = DeviceServices.None with { Analytics = Logger },
                 ResourcesRoot = Support.RepoPaths.Resources,
             }, scenes);
             Engine.Boot(0);

@@ -117,7 +117,7 @@ public sealed class GeneratedAssetsTests(GeneratedAssetsFixture gen) : IClassFix
                 default:
                     var zone = panel switch
                     {
-                        0 => Geometry.Cheeks, 1 => Geometry.EyeLids, 2 => Geometry.Lashes, 3 => Geometry.Irises,
+                        0 => Geometry.CheekLeft, 1 => Geometry.EyeLidLeft, 2 => Geometry.LashesLeft, 3 => Geometry.Irises,
                         6 => Geometry.HairAccessory, _ => Geometry.Earrings,
                     };
                     Assert.Equal((zone.Width, zone.Height), SpriteSize(AssetNames.Item(panel, k)));

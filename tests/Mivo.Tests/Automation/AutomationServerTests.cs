@@ -208,6 +208,21 @@ public class AutomationServerTests
     [InlineData("""{"cmd":"waitFor","object":"Never","timeout":0.1}""", "timed out after 0.1 s")]
     [InlineData("""{"cmd":"waitFor"}""", "\"scene\" or an \"object\"")]
     [InlineData("""{"cmd":"screenshot","path":"shot.png"}""", "needs a window")]
+    // Hostile commands: each gets the protocol's error form, never an exception's text.
+    [InlineData("""{"cmd":"state","cmd":"quit"}""", "bad JSON: The key \"cmd\" appears twice")]
+    [InlineData("""{"cmd":"frames","n":1,"n":100000}""", "appears twice")]
+    [InlineData("""{"cmd":"screenshot","path":""}""", "screenshot needs a \"path\"")]
+    [InlineData("""{"cmd":"screenshot","path":"   "}""", "screenshot needs a \"path\"")]
+    [InlineData("""{"cmd":"screenshot","path":"a\u0000b.png"}""", "not a usable file path")]
+    [InlineData("""{"cmd":"screenshot","path":"/tmp"}""", "not a file path")]
+    [InlineData("""{"cmd":"screenshot","path":5}""", "screenshot needs a \"path\"")]
+    [InlineData("""{"cmd":"wait","seconds":1e309}""", "must be a number")]
+    [InlineData("""{"cmd":"frames","n":1e300}""", "whole number")]
+    [InlineData("""{"cmd":"wait","seconds":"NaN"}""", "must be a number")]
+    [InlineData("""{"cmd":"tap","x":null,"y":1}""", "needs a number \"x\"")]
+    [InlineData("""{"cmd":["state"]}""", "no \"cmd\" field")]
+    [InlineData("""{"cmd":"state"} {"cmd":"quit"}""", "bad JSON")]
+    [InlineData("\u00ff", "bad JSON")]
     public void A_failing_command_answers_ok_false_with_an_error_and_the_game_goes_on(string command, string error)
     {
         var s = MakeScene();
@@ -215,11 +230,36 @@ public class AutomationServerTests
         var answer = Ask(s.Server, command);
         Assert.False(Ok(answer));
         Assert.Contains(error, (string)answer["error"]!);
+        Assert.DoesNotContain("Exception", (string)answer["error"]!);
 
         long frame = Engine.Time.FrameCount;
         Assert.True(Ok(Ask(s.Server, """{"cmd":"frames","n":2}""")));
         Assert.Equal(frame + 2, Engine.Time.FrameCount);
         Assert.False(s.Server.HasQuit);
+    }
+
+    [Fact]
+    public void A_line_longer_than_the_limit_gets_one_error_and_the_next_command_is_answered()
+    {
+        var s = MakeScene();
+        using var _ = s.Host;
+        var input = new StringReader("{\"cmd\":\"state\",\"x\":\"" + new string('a', AutomationServer.MaxLineChars) + "\"}\r\n{\"cmd\":\"state\"}\r\n");
+        var output = new StringWriter();
+        s.Server.Run(input, output);
+        var answers = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonNode.Parse(l)!.AsObject()).ToList();
+        Assert.Equal(2, answers.Count); // the one error, then the state; the end of input quits unanswered
+        Assert.Contains("at most", (string)answers[0]["error"]!);
+        Assert.True(Ok(answers[1]));
+    }
+
+    [Fact]
+    public void Nesting_too_deep_for_the_reader_is_bad_json()
+    {
+        var s = MakeScene();
+        using var _ = s.Host;
+        var answer = Ask(s.Server, "{\"cmd\":\"state\",\"x\":" + new string('[', 10_000) + new string(']', 10_000) + "}");
+        Assert.False(Ok(answer));
+        Assert.StartsWith("bad JSON", (string)answer["error"]!);
     }
 
     [Fact]

@@ -155,6 +155,21 @@ public class FileManagerTests
     }
 
     [Fact]
+    public async Task A_fifo_under_an_entry_name_is_a_failed_read_not_a_blocked_frame()
+    {
+        using var served = new LoopbackFixture();
+        var (host, _) = Start(served.DataDir);
+        using (host)
+        {
+            HostileFiles.MakeFifo(Path.Combine(served.DataDir, "PIPE.png"));
+            var sprite = await Task.Run(() => FileManager.instance!.GetSprite("PIPE")).WaitAsync(TimeSpan.FromSeconds(10));
+            Assert.Null(sprite);
+            Assert.Contains(host.Errors, e => e.Contains("not a regular file"));
+            Assert.DoesNotContain("PIPE", FileManager.instance!.GetFilesList());
+        }
+    }
+
+    [Fact]
     public void Two_downloads_of_one_name_both_assign_and_the_later_save_is_refused()
     {
         using var served = new LoopbackFixture();

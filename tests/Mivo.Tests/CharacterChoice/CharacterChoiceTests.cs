@@ -75,27 +75,33 @@ public class CharacterChoiceTests
         Assert.Empty(game.Errors);
     }
 
-    // The play scene can have read the first choice before the second tap (the load is quick; the slide
-    // comes after it): storing the second one would put girl 3's lipstick and hair on girl 1.
-    [Fact]
-    public void A_second_tap_during_the_slide_logs_and_sounds_but_the_first_choice_is_the_one_stored_and_drawn()
+    [Theory]
+    [InlineData(0)]  // at once: the play scene is still loading
+    [InlineData(12)] // late in the slide: the play scene has drawn the first girl already
+    public void A_second_tap_during_the_slide_is_stored_and_the_play_scene_shows_that_girl(int framesBetween)
     {
         using var game = AtChoice();
         var loads = new List<string>();
         Engine.Scenes.SceneLoaded += (s, _) => loads.Add(s.Name);
         game.Tap("CharacterButton1");
+        game.Host.Frames(framesBetween);
         game.Tap("CharacterButton3"); // the old screen is still there while the new one slides in
         Assert.True(HomeGame.Moving);
 
         Assert.Equal(new[] { "Girl1", "Girl3" }, Characters());
         Assert.Equal(2, game.Sounds.Count(s => s == CharacterChoiceScene.SelectSoundName));
-        Assert.Equal(1, Engine.Prefs.GetInt(GamePlayManager.CharacterIndexKey, -1));
+        Assert.Equal(3, Engine.Prefs.GetInt(GamePlayManager.CharacterIndexKey, -1));
 
         game.Settle(MakeupPlayScene.SceneName);
         game.Host.Seconds(1);
         Assert.Equal(new[] { MakeupPlayScene.SceneName }, loads);
-        Assert.Equal("girl1", Body());
-        Assert.Equal(1, Engine.Prefs.GetInt(GamePlayManager.CharacterIndexKey, -1));
+        Assert.Equal("girl3", Body());
+        var lips = Engine.Scenes.ActiveScene!.GetRootObjects()
+            .Select(r => r.Transform.Find("Screen/" + Zones.Names.Character + "/" + Zones.Names.Layers + "/" + Zones.Names.Lips))
+            .First(t => t != null)!;
+        var (w, h) = FaceGeometry.SizeOf(FaceGeometry.LipsBig);
+        Assert.Equal(new System.Numerics.Vector2(w, h), lips.SceneObject.RectTransform!.SizeDelta);
+        Assert.Empty(game.Errors);
     }
 
     [Fact]

@@ -88,8 +88,8 @@ public class DrawPlanTests
     {
         using var host = new TestHost().Boot();
         var sprite = Engine.Resources.LoadSprite("GamePlay/Items/Panel0_Blush/Items/item_0_1")!;
-        Assert.Equal(new Vector2(520, 150), sprite.Size);
-        Assert.Equal(new Rect(9, 10, 502, 130), sprite.Texture.Stored);
+        Assert.Equal(new Vector2(260, 150), sprite.Size);
+        Assert.Equal(new Rect(9, 10, 178, 130), sprite.Texture.Stored);
         Assert.True(Engine.Resources.LoadSprite("GamePlay/UI/home_background")!.Texture.IsOpaque);
     }
 

@@ -11,10 +11,10 @@ public class BootTests
 {
     static readonly string Settings = Path.Combine(RepoPaths.Root, "assets", "Settings");
 
-    static TestHost BootGame()
+    static TestHost BootGame(string portfolioUrl = "")
     {
         var host = new TestHost(new BuildList());
-        GameSetup.Setup(host.Scenes, Settings, SettingsFiles.LoadMain(Settings));
+        GameSetup.Setup(host.Scenes, Settings, SettingsFiles.LoadMain(Settings), portfolioUrl);
         return host.Boot();
     }
 
@@ -26,15 +26,11 @@ public class BootTests
     [InlineData("http://127.0.0.1:9", true)]
     public void The_start_scene_carries_the_server_images_manager_only_when_there_is_a_server(string server, bool carried)
     {
-        MivoServerDataManager.ServerBaseUrl = server;
-        try
-        {
-            using var host = BootGame();
-            host.Frames(2);
-            Assert.Equal(carried, MivoServerDataManager.instance != null);
-            Assert.Equal(carried ? 1 : 0, Count<MivoServerDataManager>()); // and it outlives the start scene
-        }
-        finally { MivoServerDataManager.ServerBaseUrl = ""; }
+        using var host = BootGame(server.Length > 0 ? server + "/" + MoreGamesManager.PORTFOLIO_FILE_NAME : "");
+        host.Frames(2);
+        Assert.Equal(carried, MivoServerDataManager.instance != null);
+        Assert.Equal(carried ? 1 : 0, Count<MivoServerDataManager>()); // and it outlives the start scene
+        Assert.Equal(server, MivoServerDataManager.instance?.serverBaseUrl ?? "");
     }
 
     [Fact]

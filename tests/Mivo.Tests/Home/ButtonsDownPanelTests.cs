@@ -9,7 +9,7 @@ namespace Mivo.Tests.Home;
 /// <summary>The home bar on its own, waiting on the promoted-games manager itself (no stand-in set).</summary>
 public class ButtonsDownPanelTests
 {
-    static void MakeReady(MoreGamesManager manager) =>
+    internal static void MakeReady(MoreGamesManager manager) =>
         typeof(MoreGamesManager).GetProperty(nameof(MoreGamesManager.IsReady))!.SetValue(manager, true);
 
     [Fact]
@@ -21,9 +21,7 @@ public class ButtonsDownPanelTests
 
     static void WaitsForTheManager()
     {
-        ButtonsDownPanel.IsPromotedListReady = null;
         MoreGamesManager.instance = null;
-        MoreGamesManager.PortfolioUrl = ""; // nothing to download: the manager stays not ready by itself
         Transform? bar = null;
         using var host = new TestHost(new BuildList().Add("Main", _ =>
         {

@@ -2,6 +2,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Mivo.Platform;
+using Mivo.Platform.Desktop;
 using Mivo.Tests.Support;
 using MivoCore;
 
@@ -20,7 +21,6 @@ internal sealed class HomeGame : IDisposable
 
     public HomeGame(Action<Scene>? photo = null, int width = 540, int height = 960)
     {
-        ButtonsDownPanel.IsPromotedListReady = null;
         var list = new BuildList();
         Host = new TestHost(list, width: width, height: height);
         var extra = new GameExtraSettings();
@@ -122,7 +122,6 @@ internal sealed class HomeGame : IDisposable
 
     public void Dispose()
     {
-        ButtonsDownPanel.IsPromotedListReady = null;
         Host.Dispose();
     }
 }

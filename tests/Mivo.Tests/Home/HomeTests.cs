@@ -88,20 +88,18 @@ public class HomeTests
         var more = HomeGame.Find("MoreGamesButton")!.RectTransform!.WorldRect;
         Assert.True(more.yMax <= 0, $"the more-games button shows at {more}");
 
-        bool ready = false;
-        ButtonsDownPanel.IsPromotedListReady = () => ready;
         game.Host.Seconds(2);
         Assert.Equal(down, bar.LocalPosition);
 
-        ready = true;
+        ButtonsDownPanelTests.MakeReady(MoreGamesManager.instance!);
         game.Host.Frames(1);
         game.Host.Seconds(0.45f);
         Assert.Equal(down, bar.LocalPosition);
         game.Host.Seconds(0.35f);
         Assert.Equal(down + new Vector3(0, 365, 0), bar.LocalPosition);
-        // The more-games button on the bar waits for the promoted-games manager's own list, which
-        // this game never gets: it stays below the screen's edge.
-        Assert.True(HomeGame.Find("MoreGamesButton")!.RectTransform!.WorldRect.yMax <= 0);
+        // The more-games button follows the same manager's readiness: it is in view now.
+        var shown = HomeGame.Find("MoreGamesButton")!.RectTransform!.WorldRect;
+        Assert.True(shown.yMin >= 0, $"the more-games button shows at {shown}");
 
         // The slide happens once: the list staying ready moves nothing further.
         game.Host.Seconds(2);

@@ -161,6 +161,71 @@ public sealed class LocalizedLabelTests : IDisposable
         Assert.Contains('\n', english.Value);
     }
 
+    const string Paragraph = "אנחנו יוצרים משחקים חדשים לילדים קטנים ומקווים שתיהנו מהם מאוד ותספרו לנו מה אהבתם";
+
+    /// <summary>A label filling the width of a column whose width the test sets (0 at first, as before layout).</summary>
+    (Text label, RectTransform column) ColumnLabel(string sentence)
+    {
+        var column = SceneObject.CreateUI("Column", canvas.Transform);
+        column.RectTransform!.SizeDelta = new Vector2(0, 800);
+        var group = column.AddComponent<VerticalLayoutGroup>();
+        group.ChildControlWidth = true;
+        group.ChildForceExpandWidth = true;
+        group.ChildControlHeight = true;
+        var o = SceneObject.CreateUI("Paragraph", column.Transform);
+        var t = o.AddComponent<Text>();
+        t.Font = Font.Default;
+        t.FontSize = 40;
+        t.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        t.VerticalOverflow = VerticalWrapMode.Overflow;
+        o.AddComponent<LocalizedText>().ChangeText(sentence, FontType.Hebrew);
+        return (t, column.RectTransform);
+    }
+
+    [Fact]
+    public void A_right_to_left_paragraph_is_broken_at_the_width_its_layout_gives_it_and_again_when_that_changes()
+    {
+        Speak("Israel", SystemLanguage.Hebrew);
+        var (label, column) = ColumnLabel(Paragraph);
+        var words = Paragraph.Split(' ');
+        host.Frames(1);
+        foreach (var width in new[] { 700f, 350f, 1000f })
+        {
+            column.SizeDelta = new Vector2(width, 800);
+            host.Frames(1);
+            var lines = label.VisibleLines;
+            Assert.True(lines.Count > 1, $"one line at {width}");
+            // Read right to left, the first line starts with the first word and the last ends with the last.
+            Assert.EndsWith(Rev(words[0]), lines[0]);
+            Assert.StartsWith(Rev(words[^1]), lines[^1]);
+            Assert.All(lines, l => Assert.True(Width(label, l.Trim()) <= width, $"'{l}' is wider than {width}"));
+            // Each line is as full as the width allows: as many lines as the same words broken left to right.
+            Assert.Equal(RTLUtils.MakeLines(Paragraph, label, (int)width, -1).Split('\n').Length, lines.Count);
+            Assert.Equal(words.Length, string.Join(" ", lines).Split(' ', StringSplitOptions.RemoveEmptyEntries).Length);
+        }
+    }
+
+    [Theory]
+    [InlineData("Israel", SystemLanguage.Hebrew)]
+    [InlineData("Saudi Arabia", SystemLanguage.Arabic)]
+    public void The_parents_page_shows_its_paragraph_from_the_first_line_and_two_word_pills_on_one_line(string country, SystemLanguage language)
+    {
+        Speak(country, language);
+        var window = SceneObject.Instantiate(ForParents.CreateTemplate(), canvas.Transform);
+        host.Frames(2);
+        var about = window.GetComponentsInChildren<Text>().Single(t => t.SceneObject.Path.Contains("/About/"));
+        var firstWord = manager.GetLocalizedSentence("for_parents_about").sentence.Split(' ', '\n')[0];
+        var lines = about.VisibleLines;
+        Assert.True(lines.Count > 2);
+        Assert.EndsWith(Rev(firstWord), lines[0].TrimEnd());
+        foreach (var key in new[] { "for_parents_privacy", "for_parents_terms", "for_parents_rate" })
+        {
+            var words = manager.GetLocalizedSentence(key).sentence.Split(' ');
+            var pill = window.GetComponentsInChildren<Text>().Single(t => t.SceneObject.GetComponent<LocalizedText>()?.key == key);
+            Assert.Equal(new[] { string.Join(" ", words.Reverse().Select(Rev)) }, pill.VisibleLines);
+        }
+    }
+
     [Theory]
     [InlineData("Israel", SystemLanguage.Hebrew, TextAnchor.UpperLeft, TextAnchor.UpperRight)]
     [InlineData("France", SystemLanguage.French, TextAnchor.UpperLeft, TextAnchor.UpperLeft)]

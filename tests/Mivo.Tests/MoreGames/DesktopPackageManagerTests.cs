@@ -1,4 +1,5 @@
 using Mivo.Platform;
+using Mivo.Platform.Desktop;
 using Xunit;
 
 namespace Mivo.Tests.MoreGamesWindow;
@@ -36,6 +37,27 @@ public sealed class DesktopPackageManagerTests
 
             File.WriteAllText(Path.Combine(dir, DesktopPackageManager.FILE_NAME), "{ not json");
             Assert.False(packages.IsInstalled("com.mivo.touch"));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    // Hostile lists: unreadable (nothing installed, one error), never a command picked from a second entry.
+    [Theory]
+    [InlineData("{\"com.mivo.a\":[\"/bin/true\"],\"com.mivo.a\":[\"/bin/false\"]}", "appears twice")]
+    [InlineData("{ not json", "could not be read")]
+    [InlineData(null, "not a regular file")]
+    public async Task An_unreadable_list_means_nothing_is_installed(string? content, string error)
+    {
+        var dir = Directory.CreateTempSubdirectory("mivo-packages-").FullName;
+        try
+        {
+            var file = Path.Combine(dir, DesktopPackageManager.FILE_NAME);
+            if (content != null) File.WriteAllText(file, content);
+            else Mivo.Tests.Support.HostileFiles.MakeFifo(file);
+            Log.Clear();
+            var installed = await Task.Run(() => new DesktopPackageManager(dir).IsInstalled("com.mivo.a")).WaitAsync(TimeSpan.FromSeconds(10));
+            Assert.False(installed);
+            Assert.Contains(error, Assert.Single(Log.Lines, l => l.Level == LogLevel.Error).Text);
         }
         finally { Directory.Delete(dir, true); }
     }

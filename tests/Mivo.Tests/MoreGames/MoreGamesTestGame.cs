@@ -26,7 +26,8 @@ sealed class MoreGamesTestGame : IDisposable
         GameSettings.AndroidStoreType store = GameSettings.AndroidStoreType.GooglePlay, Action<Transform>? home = null)
     {
         var list = new BuildList();
-        Host = new TestHost(list, dataDir: Served.DataDir, width: width, height: height);
+        Host = new TestHost(list, dataDir: Served.DataDir, width: width, height: height,
+            services: s => s with { UrlOpener = Opener, Packages = Packages });
         var portfolio = new List<object>();
         for (int i = 1; i <= games; i++)
         {
@@ -42,11 +43,11 @@ sealed class MoreGamesTestGame : IDisposable
         }
         // The server puts its address in place of "{server}" in the documents it serves.
         Served.Write(MoreGamesManager.PORTFOLIO_FILE_NAME, JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, object> { ["Games"] = portfolio }));
-        MoreGamesManager.PortfolioUrl = Served.Url(MoreGamesManager.PORTFOLIO_FILE_NAME);
 
         var templates = StartScene.Templates.Create(
             new GameSettings { androidStore = store, androidIdentifier = "com.mivo.test", schemeUrl = "mivotest" },
             new GameExtraSettings { defaultCloseWindowSound = "window_close" });
+        Mivo.App.GameSetup.ConnectPromotedGames(templates, Served.Url(MoreGamesManager.PORTFOLIO_FILE_NAME));
         WindowManager.RegisterWindow(Constants.WindowsNames.MoreGames, MoreGames.CreateTemplate);
         list.Add("Start", _ => { })
             .Add("Home", s =>
@@ -56,8 +57,6 @@ sealed class MoreGamesTestGame : IDisposable
                 canvas.AddComponent<Canvas>();
                 home?.Invoke(canvas.Transform);
             });
-        Utils.UrlOpener = Opener;
-        Utils.PackageManager = Packages;
         Host.Boot(1);
         Host.Frames(2);
         LoopbackFixture.Pump(Host, () => MoreGamesManager.instance is { startCompleted: true });
@@ -110,9 +109,6 @@ sealed class MoreGamesTestGame : IDisposable
 
     public void Dispose()
     {
-        Utils.UrlOpener = new DesktopUrlOpener();
-        Utils.PackageManager = new DesktopPackageManager();
-        MoreGamesManager.PortfolioUrl = "";
         Host.Dispose();
         Served.Dispose();
     }

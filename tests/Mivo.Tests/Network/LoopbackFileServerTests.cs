@@ -52,7 +52,7 @@ public class LoopbackFileServerTests
     public void Nothing_outside_the_folder_and_nothing_but_get_is_answered()
     {
         using var served = new LoopbackFixture();
-        served.Write("inside/a.txt", Encoding.UTF8.GetBytes("in"));
+        served.Write("inside/a.txt", Encoding.UTF8.GetBytes("inside-marker"));
         var secret = Path.Combine(Path.GetDirectoryName(served.Folder)!, Path.GetFileName(served.Folder) + "-secret.txt");
         File.WriteAllText(secret, "secret");
         File.CreateSymbolicLink(Path.Combine(served.Folder, "inside", "link.txt"), secret);
@@ -74,11 +74,23 @@ public class LoopbackFileServerTests
             Assert.Equal("HTTP/1.1 200 OK", Get(served.Server, "/inside/a.txt").status);
             foreach (var method in new[] { "POST", "PUT", "DELETE", "HEAD" })
             {
-                var answer = Raw(served.Server, $"{method} /inside/a.txt HTTP/1.1\r\nHost: x\r\nContent-Length: 0\r\n\r\n");
+                var answer = Raw(served.Server, $"{method} /inside/a.txt HTTP/1.1\r\nHost: 127.0.0.1\r\nContent-Length: 0\r\n\r\n");
                 Assert.Equal("HTTP/1.1 405 Method Not Allowed", answer.status);
                 Assert.Contains("Allow: GET", answer.headers);
             }
-            Assert.Equal("HTTP/1.1 400 Bad Request", Raw(served.Server, "nonsense\r\n\r\n").status);
+            // Requests the runtime's parser refuses (or answers empty) before any of our code sees them.
+            foreach (var request in new[]
+            {
+                "nonsense\r\n\r\n",
+                "GET /inside/a.txt HTTP/1.1\r\nHost: elsewhere.example\r\n\r\n", // a page rebinding its name to this machine
+                "GET /inside/a.txt HTTP/1.1\r\nHost: 127.0.0.1\r\nX-Long: " + new string('a', 100_000) + "\r\n\r\n",
+                "GET /inside/a.txt HTTP/9.9\r\nHost: 127.0.0.1\r\n\r\n",
+                "GET  HTTP/1.1\r\nHost: 127.0.0.1\r\n\r\n",
+            })
+            {
+                var answer = Raw(served.Server, request);
+                Assert.DoesNotContain("inside-marker", Encoding.UTF8.GetString(answer.body));
+            }
         }
         finally { File.Delete(secret); }
     }
@@ -90,25 +102,25 @@ public class LoopbackFileServerTests
         served.Write("hello.txt", Encoding.UTF8.GetBytes("héllo"));
         using var host = new TestHost().Boot();
 
-        var ok = Engine.Http.Get(served.Url("hello.txt"));
+        var ok = Engine.Http.Get(served.Url("hello.txt"), 1 << 20);
         LoopbackFixture.Pump(host, () => ok.IsDone);
         Assert.Equal((200, false, false, "héllo"), (ok.Status, ok.IsNetworkError, ok.IsHttpError, ok.Text));
         Assert.Null(ok.Error);
 
-        var missing = Engine.Http.Get(served.Url("nope.txt"));
+        var missing = Engine.Http.Get(served.Url("nope.txt"), 1 << 20);
         LoopbackFixture.Pump(host, () => missing.IsDone);
         Assert.Equal((404, true, null), (missing.Status, missing.IsHttpError, missing.Bytes));
         Assert.NotNull(missing.Error);
 
         var port = served.Server.Port;
         served.Server.Dispose();
-        var refused = Engine.Http.Get($"http://127.0.0.1:{port}/hello.txt");
+        var refused = Engine.Http.Get($"http://127.0.0.1:{port}/hello.txt", 1 << 20);
         LoopbackFixture.Pump(host, () => refused.IsDone);
         Assert.True(refused.IsNetworkError);
 
         foreach (var url in new[] { "file:///etc/passwd", "not a url" })
         {
-            var r = Engine.Http.Get(url);
+            var r = Engine.Http.Get(url, 1 << 20);
             Assert.True(r.IsDone && r.IsNetworkError && r.Bytes == null, url);
         }
 
@@ -118,7 +130,7 @@ public class LoopbackFileServerTests
         Assert.NotEqual(first.Port, second.Port);
 
         using var offline = new HttpService(offline: true);
-        var off = offline.Get(served.Url("hello.txt"));
+        var off = offline.Get(served.Url("hello.txt"), 1 << 20);
         Assert.True(off.IsDone && off.IsNetworkError);
     }
 }

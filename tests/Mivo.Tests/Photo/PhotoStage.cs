@@ -36,7 +36,8 @@ sealed class PhotoStage : IDisposable
             FixedStep = true,
             Width = width,
             Height = height,
-            Gallery = gallery,
+            Services = DesktopServices.Create(null, null, false, Backend.Images) is var desktop && gallery != null
+                ? desktop with { Gallery = gallery } : desktop,
         }, list);
         beforeBoot?.Invoke();
         Engine.Boot(4);
@@ -82,7 +83,6 @@ sealed class PhotoStage : IDisposable
 
     public void Dispose()
     {
-        WindowManager.HasPromotedGames = null;
         Engine.Dispose();
     }
 
@@ -111,6 +111,9 @@ sealed class PhotoStage : IDisposable
         /// <summary>The textures of the last drawn frame, and of the frame that was read back.</summary>
         public HashSet<string> Drawn => renderer.Drawn;
         public HashSet<string>? Captured => renderer.Captured;
+
+        /// <summary>The textures of the last drawn frame's commands, in drawing order.</summary>
+        public List<string> Order => renderer.Order;
     }
 
     sealed class FrameRenderer : IRenderBackend
@@ -129,9 +132,12 @@ sealed class PhotoStage : IDisposable
         public void Draw(DrawList list, Color clear)
         {
             Drawn = new HashSet<string>();
+            Order = new List<string>();
             foreach (var c in list.Commands)
-                if (c.Texture != null && c.Color.a > 0) Drawn.Add(c.Texture.Name);
+                if (c.Texture != null && c.Color.a > 0) { Drawn.Add(c.Texture.Name); Order.Add(c.Texture.Name); }
         }
+
+        public List<string> Order = new();
 
         /// <summary>A frame of the screen's size with a translucent grey (a real window's alpha is not always opaque).</summary>
         public ImageData? ReadFrame()

@@ -27,20 +27,56 @@ public class SnapshotManagerTests
     }
 
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(960, 540)]
-    [InlineData(1024, 768)]
-    public void The_framed_photo_lands_whole_inside_the_screen_and_the_camera_button_beside_it_in_landscape(int width, int height)
+    // width, height; the frame's least share of the screen's width
+    [InlineData(540, 960, 0.6f)]
+    [InlineData(1080, 2520, 0.6f)]  // 9:21
+    [InlineData(1080, 1440, 0.55f)] // 3:4
+    [InlineData(960, 540, 0.4f)]
+    [InlineData(1024, 768, 0.4f)]
+    [InlineData(2520, 1080, 0.34f)] // 21:9
+    public void The_girl_is_framed_large_with_her_face_in_view_and_the_camera_button_beside_the_photo(int width, int height, float share)
     {
         using var stage = new PhotoStage(NewGallery(), width: width, height: height);
-        stage.GoToPhoto(PhotoStage.Character);
+        var character = PhotoStage.Character;
+        stage.GoToPhoto(character);
         stage.Seconds(1.2f);
-        var frame = (RectTransform)FindAnywhere("CharacterFg")!.Transform.GetChild(0);
-        var r = frame.WorldRect;
-        Assert.True(r.xMin >= 0 && r.xMax <= width && r.yMin >= 0 && r.yMax <= height, r.ToString());
+        var r = ((RectTransform)FindAnywhere("CharacterFg")!.Transform.GetChild(0)).WorldRect;
+        string at = $"frame {r} on {width}x{height}";
+        Assert.True(r.xMin >= 0 && r.xMax <= width && r.yMax <= height, "cut at the top or the sides: " + at);
+        Assert.True(r.width >= share * width, "too small: " + at);
+        // A frame taller than the screen runs past the bottom edge only: most of it, and her face, show.
+        float shown = (Math.Min(r.yMax, height) - Math.Max(r.yMin, 0)) / r.height;
+        Assert.True(shown >= 0.7f, $"only {shown:0.00} of the frame shows: " + at);
+        if (width > height) Assert.True(Math.Min(r.yMax, height) - Math.Max(r.yMin, 0) >= 0.9f * height, "not the screen's height: " + at);
+        foreach (var zone in new[] { Zones.Names.Lips, Zones.Names.EyeColor })
+        {
+            var z = ((RectTransform)character.Transform.Find(Zones.Names.Layers + "/" + zone)!).WorldRect;
+            Assert.True(z.xMin >= r.xMin && z.xMax <= r.xMax && z.yMin >= 0 && z.yMax <= height, $"{zone} at {z} out of view: " + at);
+        }
         var camera = Find("SnapshotButtonHolder").SceneObject.RectTransform!.WorldRect;
-        if (width > height) Assert.True(camera.xMin > r.xMax, "the camera button covers the photo");
+        if (width > height) Assert.True(camera.xMin > r.xMax, "the camera button covers the photo: " + at);
         Assert.Empty(stage.Errors);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(960, 540)]
+    public void Confetti_hearts_and_stars_are_drawn_behind_the_photo_so_none_falls_over_her_face(int width, int height)
+    {
+        using var stage = new PhotoStage(NewGallery(), width: width, height: height);
+        var character = PhotoStage.Character;
+        var body = character.Transform.Find(Zones.Names.Layers + "/" + Zones.Names.Body)!.SceneObject.GetComponent<Image>()!.Sprite!.Texture!.Name;
+        stage.GoToPhoto(character);
+        foreach (float seconds in new[] { 0.3f, 0.7f, 0.8f }) // the rain falls, then the burst of hearts and stars
+        {
+            stage.Seconds(seconds);
+            var order = stage.Backend.Order;
+            int girl = order.IndexOf(body);
+            Assert.True(girl >= 0, "the girl is not drawn");
+            var particles = Enumerable.Range(0, order.Count).Where(i => order[i].StartsWith("GamePlay/UI/Particles/")).ToList();
+            Assert.NotEmpty(particles);
+            Assert.All(particles, i => Assert.True(i < girl, $"{order[i]} drawn over the girl at {seconds} s"));
+        }
     }
 
     // ---- visits ------------------------------------------------------------------------------
@@ -57,7 +93,7 @@ public class SnapshotManagerTests
     public void Each_visit_counts_and_opens_MoreGames_on_counts_1_4_and_7(int storedBefore, int storedAfter, bool opens)
     {
         using var stage = new PhotoStage(NewGallery());
-        WindowManager.HasPromotedGames = () => true;
+        WindowManager.instance!.hasPromotedGames = () => true;
         WindowManager.RegisterWindow(Constants.WindowsNames.MoreGames,
             () => Mivo.Tests.Windows.WindowTestGame.WindowTemplate(Constants.WindowsNames.MoreGames));
         if (storedBefore >= 0) Engine.Prefs.SetInt(SnapshotManager.SessionsPlayedKey, storedBefore);
@@ -80,7 +116,7 @@ public class SnapshotManagerTests
     {
         using var stage = new PhotoStage(NewGallery());
         Engine.Prefs.SetInt(SnapshotManager.SessionsPlayedKey, 1);
-        WindowManager.HasPromotedGames = () => true;
+        WindowManager.instance!.hasPromotedGames = () => true;
         stage.GoToPhoto(PhotoStage.Character);
         stage.Seconds(0.5f);
         // Games to promote but no "MoreGames" template: the window manager reports it and the scene goes on.

@@ -1,6 +1,7 @@
 // Boots the makeup play scene headless for the play tests, with the managers it talks to.
 using System.Numerics;
 using Mivo.Platform;
+using Mivo.Platform.Desktop;
 using Mivo.Tests.Support;
 using MivoCore;
 

@@ -108,7 +108,7 @@ public class StripTests
         var size = lips == "big" ? FaceGeometry.LipsBig : FaceGeometry.LipsSmall;
         Assert.Equal(new Vector2(size.Width, size.Height), zoneOfLips.RectTransform!.Rect.Size);
         foreach (var (name, tag) in new[] { (Zones.Names.EyeColor, Zones.Tags.Eyes), (Zones.Names.Earings, Zones.Tags.Earings),
-                     (Zones.Names.HairAccessory, Zones.Tags.HairAccessory), (Zones.Names.Cheeks, Zones.Tags.Cheek),
+                     (Zones.Names.HairAccessory, Zones.Tags.HairAccessory), (Zones.Names.CheekLeft, Zones.Tags.Cheek), (Zones.Names.CheekRight, Zones.Tags.Cheek),
                      (Zones.Names.Hair, Zones.Tags.Hair), (Zones.Names.Lips, Zones.Tags.Lips) })
         {
             var zone = layers.Find(name)!.SceneObject;
@@ -206,6 +206,29 @@ public class StripTests
         Assert.Equal("Screen", character.Transform.Parent!.SceneObject.Name);
         Assert.Contains(play.Analytics, l => l.Contains("\"camera_button\""));
         Assert.Contains(MakeupPlayScene.CameraSound, play.Played);
+    }
+
+    [Fact]
+    public void Every_panel_starts_with_its_eraser_the_sponge_where_it_paints_and_the_eraser_where_it_places()
+    {
+        using var play = new PlayScene();
+        string[] thumbs = { "sponge_thumb", "sponge_thumb", "sponge_thumb", "eraser_thumb", "sponge_thumb", "eraser_thumb", "eraser_thumb", "eraser_thumb" };
+        PlacementEraser.Kind?[] kinds = { null, null, null, PlacementEraser.Kind.EyeColor, null, PlacementEraser.Kind.HairColor, PlacementEraser.Kind.HairAccessory, PlacementEraser.Kind.Earings };
+        for (int panel = 0; panel < thumbs.Length; panel++)
+        {
+            var head = play.Entries.First();
+            var entry = head.GetComponent<ThumbnailItem>()!;
+            Assert.Equal((panel, 0, thumbs[panel]), (panel, entry.ItemNumber, head.GetComponent<Image>()!.Sprite?.Name));
+            var tool = entry.ItemUserTemplate!;
+            if (kinds[panel] is { } kind) Assert.Equal(kind, tool.GetComponent<PlacementEraser>()!.kind);
+            else Assert.NotNull(tool.GetComponent<Eraser>());
+            if (panel < thumbs.Length - 1)
+            {
+                Press(play);
+                play.Host.Seconds(1f); // refilled, and the play button usable again
+                Assert.Equal(panel + 1, GamePlayManager.CurrentPanelIndex);
+            }
+        }
     }
 
     [Fact]

@@ -200,4 +200,98 @@ public class ThumbnailDragTests
         tool.SetImageAlpha(image, alpha);
         Assert.Equal(new Color(0.2f, 0.4f, 0.6f, expected), image.Color);
     }
+
+    [Theory]
+    [InlineData(0.1f)] // the strip is still sliding down: the thumbnail goes with the old strip
+    [InlineData(0.9f)] // the new strip is up before the finger lifts
+    public void A_thumbnail_removed_by_a_panel_change_while_dragged_ends_its_drag(float holdSeconds)
+    {
+        using var play = new PlayScene();
+        play.Host.Tap(play.Manager.playButton!.SceneObject);
+        var from = PlayScene.Centre(play.Entry(2));
+        play.Host.Drag(from, from + new Vector2(0, 200), frames: 5, release: false);
+        Assert.IsType<BlushBrush>(ThumbnailItem.LiveTool);
+
+        play.Host.Seconds(holdSeconds + 0.6f); // the old strip is removed under the finger
+        Assert.Equal(1, GamePlayManager.CurrentPanelIndex);
+        Assert.Null(ThumbnailItem.LiveTool);
+        play.Host.Up(from + new Vector2(0, 200));
+        play.Host.Frames(1);
+        Assert.True(play.Scroll.Enabled);
+
+        play.Host.Seconds(1.5f);
+        var next = PlayScene.Centre(play.Entry(2));
+        play.Host.Drag(next, next + new Vector2(0, 200), frames: 5, release: false);
+        Assert.IsType<EyeShadeBrush>(ThumbnailItem.LiveTool);
+    }
+
+    [Fact]
+    public void Each_cheek_takes_its_own_colour_and_opacity()
+    {
+        using var play = new PlayScene();
+        var layers = play.Manager.character!.Transform.GetChild(0);
+        Image Cheek(string name) => layers.Find(name)!.SceneObject.GetComponent<Image>()!;
+        var left = Cheek(Zones.Names.CheekLeft);
+        var right = Cheek(Zones.Names.CheekRight);
+
+        void Rub(int item, Image cheek, int moves)
+        {
+            var from = PlayScene.Centre(play.Entry(item));
+            var at = cheek.RectTransform!.WorldRect.Center;
+            play.Host.Drag(from, at, frames: 6, release: false);
+            for (int i = 0; i < moves; i++) { play.Host.Move(at + new Vector2(i % 2 * 4, 0)); play.Host.Frames(1); }
+            play.Host.Up(at);
+            play.Host.Frames(1);
+        }
+
+        Rub(1, left, 20);
+        Assert.Equal("item_0_1", left.Sprite?.Name);
+        Assert.True(left.Color.a > 0.2f, $"the left cheek has alpha {left.Color.a}");
+        Assert.Equal(0f, right.Color.a);
+
+        Rub(3, right, 10); // another colour on the other cheek leaves the first one as it was
+        Assert.Equal("item_0_3", right.Sprite?.Name);
+        Assert.True(right.Color.a > 0.1f, $"the right cheek has alpha {right.Color.a}");
+        Assert.Equal("item_0_1", left.Sprite?.Name);
+        Assert.True(left.Color.a > 0.2f, $"the left cheek has alpha {left.Color.a}");
+        // The right cheek shows the side's image mirrored.
+        Assert.Equal(180f, right.Transform.LocalEulerAngles.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(540, 960, 3, Zones.Names.EyeColor)]
+    [InlineData(960, 540, 3, Zones.Names.EyeColor)]
+    [InlineData(960, 540, 6, Zones.Names.HairAccessory)]
+    [InlineData(960, 540, 7, Zones.Names.Earings)]
+    public void A_dragged_placement_item_has_the_size_it_will_have_once_placed(int width, int height, int panel, string zoneName)
+    {
+        using var play = new PlayScene(width: width, height: height);
+        for (int i = 0; i < panel; i++) { play.Host.Tap(play.Manager.playButton!.SceneObject); play.Host.Seconds(2f); }
+        Assert.Equal(panel, GamePlayManager.CurrentPanelIndex);
+        var from = PlayScene.Centre(play.Entry(2));
+        play.Host.Drag(from, from + new Vector2(0, 150), frames: 5, release: false);
+        play.Host.Frames(1);
+
+        var tool = ThumbnailItem.LiveTool!;
+        var zone = play.Manager.character!.Transform.GetChild(0).Find(zoneName)!.SceneObject;
+        var dragged = tool.RectTransform!.WorldRect.Size;
+        var placed = zone.RectTransform!.WorldRect.Size;
+        Assert.Equal(placed.X, dragged.X, 2);
+        Assert.Equal(placed.Y, dragged.Y, 2);
+    }
+
+    [Fact]
+    public void The_thumbnail_under_the_finger_where_it_went_down_is_taken_even_when_the_finger_moved_on_in_the_same_frame()
+    {
+        using var play = Scene();
+        var entry = play.Entry(3);
+        var from = PlayScene.Centre(entry);
+        play.Host.Down(from);
+        play.Host.Move(from + new Vector2(0, 120)); // above the strip before the frame runs
+        play.Host.Frames(1);
+        Assert.Same(entry.GetComponent<ThumbnailItem>(), ThumbnailItem.LiveTool?.thumbnailItem);
+        play.Host.Up(from + new Vector2(0, 120));
+        play.Host.Frames(1);
+        Assert.Null(ThumbnailItem.LiveTool);
+    }
 }

@@ -93,6 +93,57 @@ public sealed class BannerAndDialogTests
         Assert.True(Engine.App.IsQuitting);
     }
 
+    static void Speak(string countryTitle)
+    {
+        var manager = LocalizationManager.instance!;
+        var (country, languages) = manager.supportedCountries.First(p => p.Key.title == countryTitle);
+        manager.SetLanguage(country, languages.supportedLanguages[0]);
+    }
+
+    /// <summary>What a user reads: each label's drawn lines, its font and its alignment.</summary>
+    static (string text, string font, TextAnchor alignment)[] Shown(SceneObject root) =>
+        root.GetComponentsInChildren<Text>().Select(t => (string.Join("\n", t.VisibleLines), t.ActiveFont.Name, t.Alignment)).ToArray();
+
+    static (string, string, TextAnchor) Expected(string key, string font, TextAnchor alignment, params object[] format)
+    {
+        var sentence = LocalizationManager.instance!.GetLocalizedSentence(key).sentence;
+        return (RTLUtils.GetRTLText(format.Length > 0 ? string.Format(sentence, format) : sentence), font, alignment);
+    }
+
+    [Theory]
+    [InlineData("Israel", "Noto Sans Hebrew", TextAnchor.MiddleRight, TextAnchor.UpperRight)]
+    [InlineData("Saudi Arabia", "Noto Sans Hebrew", TextAnchor.MiddleRight, TextAnchor.UpperRight)]
+    [InlineData("Japan", "Noto Sans CJK JP", TextAnchor.MiddleLeft, TextAnchor.UpperLeft)]
+    [InlineData("Germany", "DejaVu Sans", TextAnchor.MiddleLeft, TextAnchor.UpperLeft)]
+    public void The_exit_dialog_and_the_message_window_speak_the_language_chosen_during_the_run(string country, string font, TextAnchor title, TextAnchor body)
+    {
+        using var game = new PopupTestGame();
+        game.Back();
+        Assert.Equal("Leaving already?", Shown(Modal)[0].text);
+        game.Back();
+        game.Frames(2);
+
+        Speak(country);
+        game.Back();
+        Assert.Equal(new[]
+        {
+            Expected("android_dialog_title", font, title),
+            Expected("android_dialog_message", font, body, Engine.App.ProductName),
+            Expected("no", font, TextAnchor.MiddleCenter),
+            Expected("yes", font, TextAnchor.MiddleCenter),
+        }, Shown(Modal));
+        game.Back();
+        game.Frames(2);
+
+        var message = PopupTestGame.Manager.OpenWindow(Constants.WindowsNames.Message)!;
+        game.Frames(2);
+        Assert.Equal(Expected("message_ok", font, TextAnchor.MiddleCenter), Shown(message.SceneObject).Last());
+
+        PopupTestGame.Manager.OpenNotification(LocalizationManager.instance!.GetLocalizedSentence("yes").sentence);
+        game.Frames(1);
+        Assert.Equal(Expected("yes", font, TextAnchor.MiddleCenter).Item1, Shown(Banner).Single(t => t.text.Length > 0).text);
+    }
+
     [Fact]
     public void In_the_editor_the_dialog_only_logs()
     {

@@ -8,17 +8,21 @@ namespace Mivo.Tests.Popups;
 /// <summary>
 /// A headless game for the pop-up and rate-us tests: the framework's managers from their real templates
 /// (the window manager with its banner and exit dialog), the framework's windows registered, "Home" whose
-/// back key shows the exit dialog, a link opener that records links, and a review service to choose.
+/// back key shows the exit dialog, the languages screen, a link opener that records links, and a review service to choose.
 /// </summary>
 sealed class PopupTestGame : IDisposable
 {
     public readonly TestHost Host;
     public readonly RecordingOpener Opener = new();
 
-    public PopupTestGame(int width = 540, int height = 960, GameSettings? settings = null, bool editor = false, Action<Scene>? home = null)
+    /// <summary>Makes the review service the rate-us window asks; like the desktop's, by default it finds no store.</summary>
+    public Func<IReviewService> Review = () => new AbsentDevice();
+
+    public PopupTestGame(int width = 540, int height = 960, GameSettings? settings = null, bool editor = false, Action<Scene>? home = null, string? dataDir = null)
     {
         var list = new BuildList();
-        Host = new TestHost(list, width: width, height: height, editor: editor);
+        Host = new TestHost(list, dataDir: dataDir, width: width, height: height, editor: editor,
+            services: s => s with { UrlOpener = Opener, CreateReviewService = () => Review() });
         var extra = new GameExtraSettings { defaultCloseWindowSound = "window_close" };
         extra.nameBackScene["Home"] = new BackSceneLoadConfig { backScene = WindowManager.ANDROID_DIALOG };
         var templates = StartScene.Templates.Create(settings ?? new GameSettings { androidIdentifier = "com.mivo.test" }, extra);
@@ -30,9 +34,8 @@ sealed class PopupTestGame : IDisposable
                 var canvas = SceneObject.CreateUI("Canvas");
                 canvas.AddComponent<Canvas>();
                 home?.Invoke(s);
-            });
-        Utils.UrlOpener = Opener;
-        Utils.CreateReviewService = () => new DesktopReviewService();
+            })
+            .Add(Constants.ScenesNames.Languages, LanguagesScene.Build);
         Host.Boot(1);
         Host.Frames(2);
     }
@@ -77,21 +80,20 @@ sealed class PopupTestGame : IDisposable
 
     public void Dispose()
     {
-        Utils.UrlOpener = new DesktopUrlOpener();
-        Utils.CreateReviewService = () => new DesktopReviewService();
         RateUs.ClearHideListeners();
         Host.Dispose();
     }
 
-    /// <summary>Records every link; like the desktop it has no app for store schemes.</summary>
+    /// <summary>Records every link; like the desktop it has no app for store schemes, and with <see cref="NoBrowser"/> none for web links either.</summary>
     public sealed class RecordingOpener : IUrlOpener
     {
         public readonly List<string> Opened = new();
         public readonly List<string> Refused = new();
+        public bool NoBrowser;
 
         public void Open(string url)
         {
-            if (!DesktopUrlOpener.IsWebLink(url)) { Refused.Add(url); throw new InvalidOperationException("No app handles " + url); }
+            if (NoBrowser || !Mivo.Platform.Desktop.DesktopUrlOpener.IsWebLink(url)) { Refused.Add(url); throw new InvalidOperationException("No app handles " + url); }
             Opened.Add(url);
         }
     }

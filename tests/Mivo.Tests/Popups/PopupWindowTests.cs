@@ -32,6 +32,75 @@ public sealed class PopupWindowTests
     }
 
     [Theory]
+    // width, height, two columns
+    [InlineData(1920, 1080, true)]
+    [InlineData(2520, 1080, true)]  // 21:9
+    [InlineData(1440, 1080, true)]  // 4:3
+    [InlineData(1080, 1920, false)]
+    [InlineData(1080, 2520, false)] // 9:21
+    public void On_a_landscape_screen_the_parents_page_is_wide_with_its_text_beside_every_button_and_switch_in_view(int width, int height, bool columns)
+    {
+        using var game = new PopupTestGame(width, height);
+        PopupTestGame.Manager.OpenWindow(Constants.WindowsNames.ForParents);
+        game.Frames(3);
+        var panel = PopupTestGame.Find("Window")!.RectTransform!;
+        Assert.Equal(columns, panel.SizeDelta.X > panel.SizeDelta.Y);
+        // The tall page would have shrunk to this scale on the screen; the wide one keeps its text far larger.
+        var room = ((RectTransform)panel.Parent!).Rect.Size;
+        float tall = MathF.Min(1f, MathF.Min(0.94f * room.X / 880, 0.94f * room.Y / 1680));
+        if (columns) Assert.True(panel.LocalScale.X >= 1.4f * tall, $"scale {panel.LocalScale.X}, tall {tall}");
+
+        var about = PopupTestGame.Find("About")!.RectTransform!.WorldRect;
+        var view = PopupTestGame.Find("Viewport")!.RectTransform!.WorldRect;
+        string[] controls = { "PrivacyPolicyButton", "TermsOfUseButton", "RateAppButton", "SoundsSwitch", "MusicSwitch" };
+        foreach (var name in controls)
+        {
+            var r = PopupTestGame.Find(name)!.RectTransform!.WorldRect;
+            Assert.True(r.yMin >= view.yMin - 0.5f && r.yMax <= view.yMax + 0.5f, $"{name} at {r} is out of the view {view}");
+            if (columns) Assert.True(r.xMin >= about.xMax, $"{name} at {r} is not right of the about text {about}");
+            else Assert.True(r.yMax <= about.yMin + 0.5f, $"{name} at {r} is not below the about text {about}");
+        }
+        Assert.Empty(game.Errors);
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.English, "US", false)]
+    [InlineData(SystemLanguage.Hebrew, "IL", true)]
+    public void A_right_to_left_reader_finds_the_text_and_the_sounds_switch_on_the_right(SystemLanguage language, string country, bool mirrored)
+    {
+        DeviceLocale.Current = DeviceLocale.Fixed(country, language);
+        try
+        {
+            using var game = new PopupTestGame(1920, 1080);
+            PopupTestGame.Manager.OpenWindow(Constants.WindowsNames.ForParents);
+            game.Frames(3);
+            float X(string name) => PopupTestGame.Find(name)!.RectTransform!.WorldRect.Center.X;
+            Assert.Equal(mirrored, X("About") > X("Side"));
+            Assert.Equal(mirrored, X("SoundsSwitch") > X("MusicSwitch"));
+        }
+        finally { DeviceLocale.Reset(); }
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.English, "US", "Sounds", "Music")]
+    [InlineData(SystemLanguage.German, "DE", "Töne", "Musik")]
+    [InlineData(SystemLanguage.Thai, "TH", "เสียงประกอบ", "เพลง")]
+    [InlineData(SystemLanguage.ChineseTraditional, "TW", "音效", "音樂")]
+    public void The_switches_are_labelled_in_the_players_language(SystemLanguage language, string country, string sounds, string music)
+    {
+        DeviceLocale.Current = DeviceLocale.Fixed(country, language);
+        try
+        {
+            using var game = new PopupTestGame();
+            PopupTestGame.Manager.OpenWindow(Constants.WindowsNames.ForParents);
+            game.Frames(2);
+            string Label(string tile) => PopupTestGame.Find(PopupTestGame.Find(tile)!.Transform, "Text")!.GetComponent<Text>()!.Value;
+            Assert.Equal((sounds, music), (Label("SoundsSwitch"), Label("MusicSwitch")));
+        }
+        finally { DeviceLocale.Reset(); }
+    }
+
+    [Theory]
     [InlineData("PrivacyPolicyButton", "PrivacyPolicy", "privacy.txt")]
     [InlineData("TermsOfUseButton", "TermsOfUse", "tou.txt")]
     public void A_document_opens_above_the_parents_page_shows_its_whole_text_and_the_back_key_closes_it_first(string button, string window, string file)

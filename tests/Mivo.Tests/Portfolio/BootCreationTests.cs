@@ -16,7 +16,6 @@ public class BootCreationTests
         Log.Clear();
         FileManager.instance = null;
         MoreGamesManager.instance = null;
-        WindowManager.HasPromotedGames = null;
         StartScene.Templates? templates = null;
         var scenes = new BuildList().Add("Start", s => StartScene.Build(s, templates!)).Add("Next", _ => { });
         using (var engine = new Engine(new HeadlessBackend(), new EngineOptions
@@ -29,8 +28,7 @@ public class BootCreationTests
             engine.Step();
             Assert.NotNull(FileManager.instance);
             Assert.Equal(promoted, MoreGamesManager.instance != null);
-            Assert.Equal(promoted, WindowManager.HasPromotedGames != null);
-            Assert.False(WindowManager.HasPromotedGames?.Invoke() ?? false);
+            Assert.False(MoreGamesManager.HasPromotedGames());
 
             var created = Log.Lines.Select(l => l.Text).Where(t => t.StartsWith("Loader created the manager ")).ToList();
             Assert.Equal("Loader created the manager FileManager.", created[1]);
@@ -38,6 +36,5 @@ public class BootCreationTests
         }
         Assert.Null(FileManager.instance);
         Assert.Null(MoreGamesManager.instance);
-        Assert.Null(WindowManager.HasPromotedGames);
     }
 }

@@ -33,9 +33,9 @@ public class MoreGamesManagerTests
         public TestHost Host = null!;
 
         public Run(object?[] games, object[]? strips = null, GameSettings.AndroidStoreType store = GameSettings.AndroidStoreType.GooglePlay,
-                   string? document = null, Action<Run>? prepare = null, bool waitForPass = true)
+                   string? document = null, Action<Run>? prepare = null, bool waitForPass = true, string? dataDir = null)
         {
-            Host = new TestHost(dataDir: Served.DataDir).Boot();
+            Host = new TestHost(dataDir: dataDir ?? Served.DataDir).Boot();
             foreach (var g in games.OfType<Dictionary<string, object>>())
             {
                 var id = (string)g["gameID"];
@@ -46,10 +46,9 @@ public class MoreGamesManagerTests
                 document ?? JsonSerializer.Serialize(new Dictionary<string, object?> { ["Games"] = games, ["Strips"] = strips ?? Array.Empty<object>() })));
             prepare?.Invoke(this);
             FileManager.instance = null; SettingsManager.instance = null; MoreGamesManager.instance = null;
-            MoreGamesManager.PortfolioUrl = Served.Url(MoreGamesManager.PORTFOLIO_FILE_NAME);
             SceneObject.Instantiate(SettingsManager.CreateTemplate(new GameSettings { androidStore = store, schemeUrl = Self }, new GameExtraSettings()));
             SceneObject.Instantiate(FileManager.CreateTemplate());
-            SceneObject.Instantiate(MoreGamesManager.CreateTemplate());
+            SceneObject.Instantiate(MoreGamesManager.CreateTemplate(Served.Url(MoreGamesManager.PORTFOLIO_FILE_NAME)));
             if (waitForPass) LoopbackFixture.Pump(Host, () => Manager.startCompleted);
         }
 
@@ -66,7 +65,7 @@ public class MoreGamesManagerTests
             Host.Frames(2);
         }
 
-        public void Dispose() { Host.Dispose(); MoreGamesManager.PortfolioUrl = ""; Served.Dispose(); }
+        public void Dispose() { Host.Dispose(); Served.Dispose(); }
     }
 
     [Fact]
@@ -96,7 +95,7 @@ public class MoreGamesManagerTests
         Assert.Null(run.Manager.GetActivePromoGameWithID("self"));
 
         // This application's own images are cached all the same.
-        Assert.True(FileManager.instance!.TextureExists(Utils.CalculateMD5Hash(run.Served.Url("images/self_icon.png"))));
+        Assert.True(FileManager.instance!.TextureExists(Utils.CacheEntryName(run.Served.Url("images/self_icon.png"))));
     }
 
     [Fact]
@@ -211,6 +210,93 @@ public class MoreGamesManagerTests
         Assert.Equal(new[] { "1", "2" }, run.Ids);
         Assert.Equal(2, run.Host.Errors.Count(e => e.StartsWith("A game of the portfolio is skipped")));
         Assert.False(run.Manager.downloadInProgress);
+    }
+
+    static string Json(object o) => JsonSerializer.Serialize(o);
+
+    /// <summary>The errors the portfolio's reading logged (the bare test scene has no window manager for the settings).</summary>
+    static IEnumerable<string> PortfolioErrors(Run run) => run.Host.Errors.Where(e => e.Contains("portfolio"));
+
+    // Hostile game records in the maker's document: that game is skipped with one error, the others are listed.
+    [Theory]
+    [InlineData("""{"gameID":"x","gameID":"y","title":"t","platforms":["Android"],"ribbon":"New","Android":{"bundleIdentifier":"b"},"appStoreID":1,"urlScheme":"s","imageUrls":{"icon":"i","wideBanner":"w"}}""", "\"gameID\" appears twice")]
+    [InlineData("""{"gameID":"x","title":"t","platforms":["Android"],"ribbon":"New","Android":{"bundleIdentifier":"b","bundleIdentifier":"c"},"appStoreID":1,"urlScheme":"s","imageUrls":{"icon":"i","wideBanner":"w"}}""", "\"bundleIdentifier\" appears twice")]
+    [InlineData("null", "null")]
+    [InlineData("[]", "not an object")]
+    [InlineData("""{"gameID":"x","platforms":null}""", "platforms")]
+    [InlineData("""{"gameID":"x","platforms":"Android"}""", "platforms")]
+    [InlineData("""{"gameID":null}""", "gameID")]
+    [InlineData("""{"gameID":"x","title":"t","platforms":["Android"],"ribbon":"New","Android":{"bundleIdentifier":"b"},"appStoreID":1,"urlScheme":"s","imageUrls":{"icon":null,"wideBanner":"w"}}""", "icon")]
+    [InlineData("""{"gameID":"x","title":"t","platforms":["Android"],"ribbon":"New","Android":[],"appStoreID":1,"urlScheme":"s","imageUrls":{"icon":"i","wideBanner":"w"}}""", "Android")]
+    public void A_hostile_game_record_is_skipped_with_an_error_and_the_rest_is_listed(string record, string error)
+    {
+        var document = "{\"Games\":[" + Json(Game("1")) + "," + record + "," + Json(Game("2")) + "],\"Strips\":[" + Json(Strip(new[] { "2" }, 10)) + "]}";
+        using var run = new Run(new[] { Game("1"), Game("2") }, document: document);
+        Assert.Equal(new[] { "2", "1" }, run.Ids); // the strip still applies, and the ranks keep the document's places
+        var logged = Assert.Single(PortfolioErrors(run));
+        Assert.StartsWith("A game of the portfolio is skipped", logged);
+        Assert.Contains(error, logged);
+        Assert.True(run.Manager.IsReady);
+    }
+
+    [Theory]
+    [InlineData("""{"type":"wideBanner","gameID":["1"],"order":10,"order":0}""", "A strip of the portfolio is skipped")]
+    [InlineData("""{"type":"wideBanner","type":"wideBanner","gameID":["1"],"order":10}""", "A strip of the portfolio is skipped")]
+    public void A_hostile_strip_is_skipped_with_an_error(string strip, string error)
+    {
+        var document = "{\"Games\":[" + Json(Game("1")) + "," + Json(Game("2")) + "],\"Strips\":[" + strip + "]}";
+        using var run = new Run(new[] { Game("1"), Game("2") }, document: document);
+        Assert.Equal(new[] { "1", "2" }, run.Ids);
+        Assert.StartsWith(error, Assert.Single(PortfolioErrors(run)));
+    }
+
+    [Theory]
+    [InlineData("""{"Games":[],"Games":[GAME]}""", "\"Games\" appears twice")]
+    [InlineData("""{"Games":[GAME],"Strips":[],"Strips":[]}""", "\"Strips\" appears twice")]
+    public void A_key_twice_outside_the_records_makes_the_document_unreadable(string document, string error)
+    {
+        using var run = new Run(new[] { Game("1") }, document: document.Replace("GAME", Json(Game("1"))));
+        Assert.Empty(run.Ids);
+        Assert.False(run.Manager.IsReady);
+        Assert.Contains(error, Assert.Single(PortfolioErrors(run)));
+    }
+
+    [Fact]
+    public void A_new_loopback_port_finds_the_cached_images_instead_of_downloading_them_again()
+    {
+        var data = Directory.CreateTempSubdirectory("mivo-data-").FullName;
+        try
+        {
+            int firstPort;
+            using (var first = new Run(new[] { Game("1"), Game("2") }, dataDir: data))
+            {
+                Assert.Equal(new[] { "1", "2" }, first.Ids);
+                firstPort = first.Served.Server.Port;
+            }
+            var cached = Directory.GetFiles(data, "*.png").Order().ToArray();
+            Assert.Equal(4, cached.Length);
+
+            // Another port, and no images on the server: the list still comes whole, from the cache.
+            using var second = new Run(new[] { Game("1"), Game("2") }, dataDir: data,
+                prepare: r => Directory.Delete(Path.Combine(r.Served.Folder, "images"), true));
+            Assert.NotEqual(firstPort, second.Served.Server.Port);
+            Assert.Equal(new[] { "1", "2" }, second.Ids);
+            Assert.Equal(cached, Directory.GetFiles(data, "*.png").Order());
+            Assert.Equal(0, second.Manager.downloadFailCount);
+        }
+        finally { Directory.Delete(data, true); }
+    }
+
+    [Theory]
+    [InlineData("http://127.0.0.1:47613/images/a.png", "http://127.0.0.1:50123/images/a.png", true)]
+    [InlineData("http://localhost:8080/a.png?v=2", "http://localhost:9090/a.png?v=2", true)]
+    [InlineData("http://[::1]:8080/a.png", "http://[::1]:9/a.png", true)]
+    [InlineData("http://127.0.0.1:47613/images/a.png", "http://127.0.0.1:47613/images/b.png", false)]
+    [InlineData("https://cdn.example.com:8443/a.png", "https://cdn.example.com:9443/a.png", false)]
+    public void Cache_entry_names_ignore_only_a_loopback_port(string a, string b, bool same)
+    {
+        Assert.Equal(same, Utils.CacheEntryName(a) == Utils.CacheEntryName(b));
+        Assert.Equal(Utils.CalculateMD5Hash("https://cdn.example.com/a.png"), Utils.CacheEntryName("https://cdn.example.com/a.png"));
     }
 
     [Fact]

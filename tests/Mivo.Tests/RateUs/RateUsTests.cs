@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mivo.Platform;
+using Mivo.Platform.Desktop;
 using Mivo.Tests.Popups;
 using MivoCore;
 using Xunit;
@@ -106,6 +107,46 @@ public sealed class RateUsTests
         }
     }
 
+    static string TableText(string language, string key)
+    {
+        var path = Path.Combine(Support.RepoPaths.Resources, "MivoCore", "Localization", "localizedText_" + language + ".json");
+        using var table = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path));
+        return table.RootElement.GetProperty("items").EnumerateArray().First(i => i.GetProperty("key").GetString() == key).GetProperty("value").GetString()!;
+    }
+
+    [Theory]
+    // where the rating starts, the player's language and country, its table
+    [InlineData("RateUs", SystemLanguage.English, "US", "en")]
+    [InlineData("RateUs", SystemLanguage.German, "DE", "de")]
+    [InlineData("ForParents", SystemLanguage.French, "FR", "fr")]
+    [InlineData("ForParents", SystemLanguage.Japanese, "JP", "ja")]
+    public void When_neither_the_store_nor_a_browser_opens_the_message_window_says_so_in_the_players_language(
+        string from, SystemLanguage language, string country, string table)
+    {
+        DeviceLocale.Current = DeviceLocale.Fixed(country, language);
+        try
+        {
+            using var game = new PopupTestGame();
+            game.Opener.NoBrowser = true;
+            PopupTestGame.Manager.OpenWindow(from);
+            game.Seconds(0.6f);
+            game.Tap(PopupTestGame.Find(from == "RateUs" ? "RateButton" : "RateAppButton")!);
+            game.Seconds(1f);
+
+            Assert.Equal(new[] { "market://details?id=com.mivo.test", "https://play.google.com/store/apps/details?id=com.mivo.test" }, game.Opener.Refused);
+            Assert.Empty(game.Opener.Opened);
+            // The rate-us window has closed after its flow; the parents' page stays under the message.
+            Assert.Equal(from == "RateUs" ? new[] { "Message" } : new[] { "ForParents", "Message" }, game.OpenWindows);
+            var message = PopupTestGame.Find("Message")!;
+            var texts = message.GetComponentsInChildren<Text>().Select(t => t.Value).ToArray();
+            Assert.Equal(new[] { TableText(table, "rate_unavailable_title"), TableText(table, "rate_unavailable_text"), TableText(table, "message_ok") }, texts);
+
+            game.Tap(PopupTestGame.Find(message.Transform, "GotItButton")!);
+            Assert.Equal(from == "RateUs" ? Array.Empty<string>() : new[] { "ForParents" }, game.OpenWindows);
+        }
+        finally { DeviceLocale.Reset(); }
+    }
+
     [Theory]
     // store, request error, launch error, expected links tried (in order), logged error
     [InlineData(GameSettings.AndroidStoreType.GooglePlay, ReviewErrorCode.NoError, ReviewErrorCode.NoError, new string[0], null)]
@@ -120,7 +161,7 @@ public sealed class RateUsTests
     {
         using var game = new PopupTestGame(settings: new GameSettings { androidStore = store, androidIdentifier = "com.mivo.test" });
         var review = new ScriptedReview(request, launch);
-        Utils.CreateReviewService = () => review;
+        game.Review = () => review;
         PopupTestGame.Manager.OpenWindow(Constants.WindowsNames.RateUs);
         game.Seconds(0.6f);
         var rate = PopupTestGame.Find("RateButton")!;

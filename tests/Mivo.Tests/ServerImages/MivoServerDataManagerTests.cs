@@ -29,13 +29,15 @@ public class MivoServerDataManagerTests
         public void Dispose() { try { Directory.Delete(Root, true); } catch (IOException) { } }
     }
 
-    static TestHost Start(Resources resources, string dataDir)
+    static TestHost Start(Resources resources, string dataDir, string serverBaseUrl = "")
     {
         var host = new TestHost(dataDir: dataDir, resources: resources.Root).Boot();
         FileManager.instance = null;
         MivoServerDataManager.instance = null;
         SceneObject.Instantiate(FileManager.CreateTemplate());
-        SceneObject.Instantiate(MivoServerDataManager.CreateTemplate());
+        var template = MivoServerDataManager.CreateTemplate();
+        template.GetComponent<MivoServerDataManager>()!.serverBaseUrl = serverBaseUrl;
+        SceneObject.Instantiate(template);
         return host;
     }
 
@@ -118,6 +120,65 @@ public class MivoServerDataManagerTests
         host.Frames(3);
         Assert.Contains(host.Errors, e => e.Contains(error));
         Assert.Empty(Manager.CachedServerImages);
+    }
+
+    // Hostile records among the general images: that record is skipped with an error naming it, the others are read.
+    [Theory]
+    [InlineData("{\"url\":\"URL_b\",\"url\":\"URL_c\"}", "\"url\" appears twice")]
+    [InlineData("{\"url\":null}", "url")]
+    [InlineData("{\"url\":5}", "url")]
+    [InlineData("{\"url\":\"URL_b\",\"priority\":1}", "priority")]
+    [InlineData("null", "null")]
+    [InlineData("\"URL_b\"", "(b)")]
+    [InlineData("[\"URL_b\"]", "(b)")]
+    public void A_faulty_image_record_is_skipped_with_an_error_and_the_others_are_registered(string record, string error)
+    {
+        using var served = new LoopbackFixture();
+        string Url(string n) => served.Url(n + ".png");
+        var document = "{\"common\":{\"images\":{\"general\":{\"a\":{\"url\":\"URL_a\"},\"b\":" + record + ",\"c\":{\"url\":\"URL_c\"}}}},\"settings\":{}}";
+        using var resources = new Resources(document.Replace("URL_a", Url("a")).Replace("URL_b", Url("b")).Replace("URL_c", Url("c")));
+        using var host = Start(resources, served.DataDir);
+        foreach (var n in new[] { "a", "b", "c" }) served.AddPng(host, n + ".png");
+        LoopbackFixture.Pump(host, () => Manager.CachedServerImages.Count == 2 && host.Errors.Any());
+        host.Frames(10);
+        Assert.Equal(new[] { "a", "c" }, Manager.CachedServerImages.Keys.Order());
+        var logged = Assert.Single(host.Errors);
+        Assert.Contains("(b)", logged);
+        Assert.Contains(error, logged);
+    }
+
+    [Fact]
+    public void A_second_image_of_the_same_name_is_skipped_and_a_key_twice_outside_the_records_makes_the_document_unreadable()
+    {
+        using var served = new LoopbackFixture();
+        using (var resources = new Resources("{\"common\":{\"images\":{\"general\":{\"a\":{\"url\":\"" + served.Url("a.png") + "\"},\"a\":{\"url\":\"x\"}}}},\"settings\":{}}"))
+        using (var host = Start(resources, served.DataDir))
+        {
+            served.AddPng(host, "a.png");
+            LoopbackFixture.Pump(host, () => Manager.CachedServerImages.Count == 1);
+            Assert.Equal(served.Url("a.png"), Manager.CachedServerImages["a"].url);
+            Assert.Contains("a second record named \"a\"", Assert.Single(host.Errors));
+        }
+        using (var resources = new Resources("{\"common\":{\"images\":{\"general\":{}}},\"common\":{},\"settings\":{}}"))
+        using (var host = Start(resources, served.DataDir))
+        {
+            host.Frames(3);
+            Assert.Contains(host.Errors, e => e.Contains("couldn't be read: The key \"common\" appears twice"));
+        }
+    }
+
+    [Fact]
+    public void A_server_address_with_a_quote_is_put_into_the_texts_without_changing_the_document()
+    {
+        using var served = new LoopbackFixture();
+        using var resources = new Resources("{\"common\":{\"images\":{\"general\":{\"a\":{\"url\":\"{server}/a.png\"}}}},\"settings\":{\"home\":\"{server}\"}}");
+        var address = served.Server.BaseUrl + "/q\"uote";
+        using var host = Start(resources, served.DataDir, address);
+        served.AddPng(host, "q\"uote/a.png");
+        LoopbackFixture.Pump(host, () => Manager.CachedServerImages.Count == 1);
+        Assert.Equal(address + "/a.png", Manager.CachedServerImages["a"].url);
+        Assert.Equal(address, (string)Manager.GetSettings()!["home"]!);
+        Assert.Empty(host.Errors);
     }
 
     [Fact]

@@ -152,6 +152,7 @@ public class CompanySplashTests
     [InlineData(540, 960)]
     [InlineData(1280, 800)]
     [InlineData(1080, 2520)]
+    [InlineData(2520, 1080)]
     public void The_cat_peeks_on_screen_and_lands_exactly_where_she_sits_down(int width, int height)
     {
         using var run = new SplashRun(width: width, height: height);
@@ -176,6 +177,39 @@ public class CompanySplashTests
         var bg = background.WorldRect;
         Assert.True(bg.xMin <= 0.5f && bg.yMin <= 0.5f && bg.xMax >= width - 0.5f && bg.yMax >= height - 0.5f, $"backdrop {bg} on {width}x{height}");
         Assert.Equal(1080f / 1920f, bg.width / bg.height, 3);
+    }
+
+    [Theory]
+    [InlineData(1080, 2520)] // 9:21 portrait
+    [InlineData(540, 960)]
+    [InlineData(1080, 1440)] // 3:4
+    [InlineData(1280, 800)]
+    [InlineData(1920, 1080)]
+    [InlineData(2520, 1080)] // 21:9 landscape
+    public void The_logo_the_kitten_and_her_box_sit_centred_and_whole_while_she_peeks_and_once_she_sits(int width, int height)
+    {
+        using var run = new SplashRun(width: width, height: height);
+        var stage = Engine.Scenes.ActiveScene!.FindRoot("Canvas")!.Transform.Find("Screen/Composition")!;
+        string[] parts = { "Shadow", "BoxShadow", "Logo/M", "Logo/I", "Logo/V", "Logo/O", "Box" };
+        Rect Bounds()
+        {
+            var rects = parts.Select(p => stage.Find(p)!.SceneObject.RectTransform!.WorldRect)
+                .Append(run.Manager.catImage!.RectTransform!.WorldRect).ToList();
+            return Rect.FromMinMax(new Vector2(rects.Min(r => r.xMin), rects.Min(r => r.yMin)),
+                new Vector2(rects.Max(r => r.xMax), rects.Max(r => r.yMax)));
+        }
+
+        foreach (double time in new[] { 1.50, 5.20 }) // peeking out of the box; sitting beside the lit logo
+        {
+            run.RunTo(time);
+            var all = Bounds();
+            string at = $"{all} at {time} s on {width}x{height}";
+            Assert.True(all.xMin >= 0 && all.yMin >= 0 && all.xMax <= width && all.yMax <= height, "cut: " + at);
+            Assert.True(Math.Abs(all.Center.X - width / 2f) < 0.01f * width, "off-centre across: " + at);
+            Assert.True(Math.Abs(all.Center.Y - height / 2f) < 0.01f * height, "off-centre up and down: " + at);
+            // Not shrunk to a speck: the composition takes most of the screen's short side.
+            Assert.True(Math.Max(all.width / width, all.height / height) > 0.6f, "too small: " + at);
+        }
     }
 
     [Fact]

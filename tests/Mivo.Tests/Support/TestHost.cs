@@ -10,7 +10,9 @@ namespace Mivo.Tests.Support;
 /// </summary>
 public sealed class TestHost : IDisposable
 {
-    public TestHost(BuildList? scenes = null, string? dataDir = null, string? resources = null, int width = 540, int height = 960, bool editor = false)
+    /// <param name="services">Changes the desktop's device services for this test (a recording link opener, say).</param>
+    public TestHost(BuildList? scenes = null, string? dataDir = null, string? resources = null, int width = 540, int height = 960, bool editor = false,
+        Func<DeviceServices, DeviceServices>? services = null)
     {
         Log.Clear();
         Scenes = scenes ?? new BuildList().Add("Main", _ => { });
@@ -24,6 +26,7 @@ public sealed class TestHost : IDisposable
             Width = width,
             Height = height,
             IsEditor = editor,
+            Services = (services ?? (s => s))(DesktopServices.Create(dataDir, null, false, Backend.Images)),
         }, Scenes);
     }
 

@@ -100,6 +100,52 @@ public class PlacementToolTests
     }
 
     [Theory]
+    [InlineData(false, true)]  // reaches the eyes, and the finger lifts before the physics step reports it
+    [InlineData(true, false)]  // leaves the eyes, and the finger lifts before the physics step reports it
+    public void A_drop_is_judged_by_where_the_tool_is_when_the_finger_lifts(bool startOverEyes, bool hit)
+    {
+        using var stage = new ToolStage();
+        var eyes = stage.Zone(Zones.Names.EyeColor, Zones.Tags.Eyes, Eyes, EyesSize, alpha: 1);
+        var thumb = stage.Thumb(1, EyeColor.CreateTemplate(), ToolStage.ThumbSprite(3, 1));
+        stage.Begin(thumb, Away);
+        stage.Move(thumb, startOverEyes ? Eyes : Away + new Vector2(0, 10));
+
+        stage.Pointer.Position = startOverEyes ? Away : Eyes;
+        thumb.DragMove(stage.Pointer); // no physics step between this movement and the release
+        stage.Release(thumb);
+
+        Assert.Equal(hit ? "item_3_1" : null, eyes.Sprite?.Name);
+        Assert.Equal(hit ? 1 : 4, PlacementTool<EyeColor>.SizeFactor);
+        Assert.Equal(!hit, thumb.SceneObject.GetComponent<Image>()!.Enabled);
+    }
+
+    [Theory]
+    [InlineData(0.0f)]
+    [InlineData(0.1f)]
+    [InlineData(0.25f)]
+    public void A_second_drop_while_the_first_item_still_slides_comes_to_rest_at_the_zones_own_place(float afterSeconds)
+    {
+        using var stage = new ToolStage();
+        var eyes = stage.Zone(Zones.Names.EyeColor, Zones.Tags.Eyes, Eyes, EyesSize, alpha: 1);
+        var home = eyes.Transform.Position;
+        var one = stage.Thumb(1, EyeColor.CreateTemplate(), ToolStage.ThumbSprite(3, 1), x: 100);
+        var two = stage.Thumb(2, EyeColor.CreateTemplate(), ToolStage.ThumbSprite(3, 2), x: 300);
+
+        foreach (var (thumb, drop) in new[] { (one, Eyes + new Vector2(-90, 40)), (two, Eyes + new Vector2(80, -30)) })
+        {
+            stage.Begin(thumb, Away);
+            stage.Move(thumb, drop);
+            stage.Move(thumb, drop);
+            stage.Release(thumb);
+            stage.Host.Seconds(afterSeconds);
+        }
+        Assert.Equal("item_3_2", eyes.Sprite?.Name);
+        stage.Host.Seconds(0.4f);
+        Assert.False(Engine.Tweens.IsTweening(eyes.SceneObject));
+        Assert.Equal(home, eyes.Transform.Position);
+    }
+
+    [Theory]
     [InlineData(4, 3, "item_5_3_4")]
     [InlineData(null, 6, "item_5_6_1")]
     public void A_hair_colour_dropped_on_the_hair_takes_the_characters_own_drawing_without_a_slide(int? character, int item, string expected)

@@ -1,7 +1,10 @@
+extern alias AssetGenLib;
+
 using System.Numerics;
 using Mivo.Platform;
 using Mivo.Tests.UI;
 using Xunit;
+using Art = AssetGenLib::AssetGen.Art;
 
 namespace Mivo.Tests.Tools;
 
@@ -240,7 +243,7 @@ public class StrokeToolTests
     [Theory]
     [InlineData(nameof(Lipstick), 4)]
     [InlineData(nameof(Mascara), 2)]
-    public void The_stick_tools_show_the_thumbnails_picture_on_their_second_child_and_the_items_colour(string tool, int panel)
+    public void The_stick_tools_show_the_thumbnails_picture_on_their_second_child(string tool, int panel)
     {
         using var stage = new ToolStage();
         var sprite = ToolStage.ThumbSprite(panel, 5);
@@ -248,8 +251,50 @@ public class StrokeToolTests
         var thumb = stage.Thumb(5, Template(tool), sprite);
         var stick = (ColoredStick)stage.Begin(thumb, Away);
         Assert.Same(sprite, stick.Transform.GetChild(1).SceneObject.GetComponent<Image>()!.Sprite);
-        Assert.Equal(stick.colorTints[4], stick.Transform.GetChild(0).SceneObject.GetComponent<Image>()!.Color);
         Assert.False(stick.glitter!.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(nameof(BlushBrush))]
+    [InlineData(nameof(EyeShadeBrush))]
+    [InlineData(nameof(Lipstick))]
+    [InlineData(nameof(Mascara))]
+    public void Every_painting_tool_shows_the_chosen_shade_and_each_item_its_own(string tool)
+    {
+        using var stage = new ToolStage();
+        var shades = new List<Color>();
+        foreach (int item in new[] { 1, 5 })
+        {
+            var thumb = stage.Thumb(item, Template(tool), x: 100 * item);
+            var painter = (PaintingTool)stage.Begin(thumb, Away);
+            var part = painter.Transform.Find(ToolTemplate.ColorPartName)!.SceneObject.GetComponent<Image>()!;
+            Assert.NotNull(part.Sprite);
+            Assert.Equal(painter.colorTints[item - 1], part.Color);
+            shades.Add(part.Color);
+            stage.Release(thumb);
+        }
+        Assert.NotEqual(shades[0], shades[1]);
+        Assert.DoesNotContain(Color.White, shades);
+        Assert.Empty(stage.Host.Errors);
+    }
+
+    // (The last lipstick is drawn in two colours; its stick shows a blend of them.)
+    [Theory]
+    [InlineData(nameof(BlushBrush))]
+    [InlineData(nameof(EyeShadeBrush))]
+    [InlineData(nameof(Mascara))]
+    public void The_tools_shades_are_the_main_colours_the_generator_paints_the_items_in(string tool)
+    {
+        using var stage = new ToolStage();
+        var painter = (PaintingTool)Template(tool).GetComponent<ItemUser>()!;
+        var looks = tool switch
+        {
+            nameof(BlushBrush) => Art.Items.Blush,
+            nameof(EyeShadeBrush) => Art.Items.Shadow,
+            _ => Art.Items.Mascara,
+        };
+        Assert.Equal(looks.Select(l => l.MainRgb.ToString("X6")).ToArray(),
+            painter.colorTints.Select(c => ((int)MathF.Round(c.r * 255) << 16 | (int)MathF.Round(c.g * 255) << 8 | (int)MathF.Round(c.b * 255)).ToString("X6")).ToArray());
     }
 
     [Theory]

@@ -41,14 +41,7 @@ internal sealed class ToolStage : IDisposable
         Host.Frames(1);
     }
 
-    public static void ResetPlacementState()
-    {
-        PlacementTool<EyeColor>.SizeFactor = 1;
-        EyeColor.lastUsedThumbnailItem = null; EyeColor.targetCollider = null;
-        Earings.lastUsedThumbnailItem = null; Earings.targetCollider = null;
-        HairAccessory.lastUsedThumbnailItem = null; HairAccessory.targetCollider = null;
-        HairColor.lastUsedThumbnailItem = null;
-    }
+    public static void ResetPlacementState() => PlacementTool.ForgetRun();
 
     /// <summary>A zone of the character: an image with a tagged box trigger, centred at a screen point.</summary>
     public Image Zone(string name, string tag, Vector2 centre, Vector2 size, float alpha = 0f)

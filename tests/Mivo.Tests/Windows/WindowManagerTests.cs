@@ -114,11 +114,10 @@ public class WindowManagerTests
         using var game = new WindowTestGame();
         WindowManager.RegisterWindow("MoreGames", () => WindowTemplate("MoreGames"));
         Assert.Null(Manager.OpenWindow("MoreGames"));             // no promoted-games list at all
-        WindowManager.HasPromotedGames = () => false;
+        Manager.hasPromotedGames = () => false;
         Assert.Null(Manager.OpenWindow("MoreGames"));
-        WindowManager.HasPromotedGames = () => true;
-        try { Assert.NotNull(Manager.OpenWindow("MoreGames")); }
-        finally { WindowManager.HasPromotedGames = null; }
+        Manager.hasPromotedGames = () => true;
+        Assert.NotNull(Manager.OpenWindow("MoreGames"));
         Assert.Empty(game.Errors);
     }
 

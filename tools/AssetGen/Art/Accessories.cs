@@ -214,7 +214,8 @@ public static class Accessories
             case 1:
             {
                 using var pearl = D.Circle(0, 4, 18);
-                D.Glossy(c, pearl, new SKColor(0xFF, 0xF4, 0xFA), 3, outlineColor: new SKColor(0xD8, 0xB8, 0xD0));
+                // A mauve rim: a white pearl must show against pale skin and the strip's cream plate.
+                D.Glossy(c, pearl, new SKColor(0xFF, 0xF4, 0xFA), 4, outlineColor: new SKColor(0xA8, 0x7C, 0xA0));
                 break;
             }
             case 2:

@@ -36,6 +36,7 @@ public static class ItemJobs
             });
         }
         yield return Img(AssetNames.SpongeThumb, Thumbs.Sponge);
+        yield return Img(AssetNames.EraserThumb, Thumbs.Eraser);
         yield return Img(AssetNames.StripSeparator, Separator);
         yield return new Job(AssetNames.StripBackground, s => { using var b = StripBackground(); s.Sprite(AssetNames.StripBackground, b, SpriteMeta.Sliced(90, 90, 90, 90)); });
     }

@@ -5,7 +5,11 @@ using G = FaceGeometry;
 namespace AssetGen.Art;
 
 /// <summary>One makeup or accessory choice: its main and second colour and a style number.</summary>
-public sealed record ItemLook(SKColor Main, SKColor Second, int Style);
+public sealed record ItemLook(SKColor Main, SKColor Second, int Style)
+{
+    /// <summary>The main colour as 0xRRGGBB, for code that compares against the tools' shades.</summary>
+    public int MainRgb => (Main.Red << 16) | (Main.Green << 8) | Main.Blue;
+}
 
 /// <summary>The full-size item images of the zones, drawn in body sprite pixels and cut to the zone.</summary>
 public static class Items
@@ -82,7 +86,7 @@ public static class Items
         draw(c);
     });
 
-    public static SKBitmap BlushImage(int item) => InZone(G.Cheeks, c => DrawBlush(c, Blush[item - 1], 1f));
+    public static SKBitmap BlushImage(int item) => InZone(G.CheekLeft, c => DrawBlush(c, Blush[item - 1], 1f));
 
     public static void DrawBlush(SKCanvas c, ItemLook look, float strength)
     {
@@ -125,7 +129,7 @@ public static class Items
         }
     }
 
-    public static SKBitmap ShadowImage(int item) => InZone(G.EyeLids, c => DrawShadow(c, Shadow[item - 1]));
+    public static SKBitmap ShadowImage(int item) => InZone(G.EyeLidLeft, c => DrawShadow(c, Shadow[item - 1]));
 
     public static void DrawShadow(SKCanvas c, ItemLook look)
     {
@@ -172,7 +176,7 @@ public static class Items
         }
     }
 
-    public static SKBitmap MascaraImage(int item) => InZone(G.Lashes, c => DrawMascara(c, Mascara[item - 1]));
+    public static SKBitmap MascaraImage(int item) => InZone(G.LashesLeft, c => DrawMascara(c, Mascara[item - 1]));
 
     public static void DrawMascara(SKCanvas c, ItemLook look)
     {

@@ -3,7 +3,7 @@ using SkiaSharp;
 
 namespace AssetGen.Art;
 
-/// <summary>Strip thumbnails: every item on a round cream plate, at its on-screen size.</summary>
+/// <summary>Strip thumbnails: every item on a round cream plate, at its on-screen size, with a soft rim that sets it off.</summary>
 public static class Thumbs
 {
     public const int Size = 170;
@@ -12,6 +12,15 @@ public static class Thumbs
     public static SKBitmap Make(int panel, int item) => Png.Render(Size, Size, c =>
     {
         Plate(c);
+        // A soft dark rim under every item, so that white and pale items stand out from the cream plate.
+        using var rim = new SKPaint { ImageFilter = SKImageFilter.CreateDropShadow(0, 2, 3, 3, D.A(Pal.DeepPlum, 0.6f)) };
+        c.SaveLayer(rim);
+        Item(c, panel, item);
+        c.Restore();
+    });
+
+    private static void Item(SKCanvas c, int panel, int item)
+    {
         switch (panel)
         {
             case 0: Compact(c, Items.Blush[item - 1]); break;
@@ -22,16 +31,44 @@ public static class Thumbs
             case 5: HairLock(c, Girls.FunHair[item - 1]); break;
             case 6: Accessories.DrawAccessory(c, item, C, C + 4, 0.6f); break;
             default:
-                Accessories.DrawEarring(c, item, C - 32, C - 52 + (item == 1 || item == 6 ? 40 : 0), 0.72f);
-                Accessories.DrawEarring(c, item, C + 32, C - 52 + (item == 1 || item == 6 ? 40 : 0), 0.72f);
+                // Studs sit lower and larger than the dangling earrings, which need the room above.
+                bool stud = item == 1 || item == 6;
+                float y = C - 52 + (stud ? 40 : 0), scale = stud ? 1.1f : 0.72f, dx = stud ? 36 : 32;
+                Accessories.DrawEarring(c, item, C - dx, y, scale);
+                Accessories.DrawEarring(c, item, C + dx, y, scale);
                 break;
         }
-    });
+    }
+
+    /// <summary>A pixel is set off from the plate when its lightness differs from the bare plate's by this much (of 255).</summary>
+    public const int VisibleDifference = 48;
+
+    /// <summary>
+    /// How many pixels of a thumbnail (panel 0 to 7 with item 1 and up, or panel −1 for the sponge)
+    /// differ clearly in lightness from the bare plate: a white item on the cream plate scores few.
+    /// </summary>
+    public static int VisiblePixels(int panel, int item)
+    {
+        using var plate = Png.Render(Size, Size, Plate);
+        using var thumb = panel < 0 ? Sponge() : Make(panel, item);
+        static int Lightness(SKColor c) => (c.Red * 299 + c.Green * 587 + c.Blue * 114) / 1000;
+        int n = 0;
+        for (int y = 0; y < Size; y++)
+            for (int x = 0; x < Size; x++)
+                if (Math.Abs(Lightness(thumb.GetPixel(x, y)) - Lightness(plate.GetPixel(x, y))) >= VisibleDifference) n++;
+        return n;
+    }
 
     public static SKBitmap Sponge() => Png.Render(Size, Size, c =>
     {
         Plate(c);
         DrawSponge(c, C, C, 1f);
+    });
+
+    public static SKBitmap Eraser() => Png.Render(Size, Size, c =>
+    {
+        Plate(c);
+        DrawEraser(c, C, C + 2, 1f);
     });
 
     public static void Plate(SKCanvas c)
@@ -57,6 +94,32 @@ public static class Thumbs
         c.DrawCircle(48, -42, 12, bubble);
         c.DrawCircle(64, -62, 7, bubble);
         c.Restore();
+    }
+
+    /// <summary>A two-coloured rubber eraser, tilted, with a sparkle where it has rubbed something off.</summary>
+    public static void DrawEraser(SKCanvas c, float cx, float cy, float s)
+    {
+        c.Save();
+        c.Translate(cx, cy);
+        c.Scale(s);
+        c.RotateDegrees(-28);
+        var whole = D.Centered(0, 0, 120, 62);
+        using var body = D.RoundRect(whole, 16);
+        D.Shadow(c, body, 0, 5, 5, D.A(Pal.DeepPlum, 0.3f));
+        c.Save();
+        c.ClipPath(body, SKClipOperation.Intersect, true);
+        using (var pink = D.Vertical(whole, D.Lighter(Pal.Pink, 0.25f), D.Darker(Pal.Pink, 0.08f))) c.DrawRect(whole, pink);
+        var blueHalf = new SKRect(whole.Left, whole.Top, whole.Left + 52, whole.Bottom);
+        using (var blue = D.Vertical(blueHalf, D.Lighter(Pal.Sky, 0.25f), D.Darker(Pal.Sky, 0.08f))) c.DrawRect(blueHalf, blue);
+        using (var gloss = D.Fill(D.A(SKColors.White, 0.45f))) c.DrawRoundRect(new SKRect(whole.Left + 8, whole.Top + 6, whole.Right - 8, whole.Top + 20), 7, 7, gloss);
+        c.Restore();
+        using (var rim = D.Stroke(Pal.Plum, 4.5f)) c.DrawPath(body, rim);
+        using (var seam = D.Stroke(D.A(Pal.Plum, 0.5f), 3)) c.DrawLine(whole.Left + 52, whole.Top + 4, whole.Left + 52, whole.Bottom - 4, seam);
+        c.Restore();
+        using var star = D.Sparkle(cx + 44 * s, cy + 40 * s, 13 * s);
+        using (var f = D.Fill(Pal.Sunny)) c.DrawPath(star, f);
+        using var small = D.Sparkle(cx + 62 * s, cy + 16 * s, 7 * s);
+        using (var f = D.Fill(SKColors.White)) c.DrawPath(small, f);
     }
 
     private static void Compact(SKCanvas c, ItemLook look)

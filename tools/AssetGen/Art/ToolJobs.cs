@@ -11,6 +11,9 @@ public static class ToolJobs
         // Brushes touch the face with the top of their bristles: the pivot sits there.
         yield return ItemJobs.Img(AssetNames.Tools.BlushBrush, () => Brush(150, 380, 64, new SKColor(0xFF, 0xB8, 0xD0), Pal.HotPink), new SpriteMeta(0.5f, 0.82f));
         yield return ItemJobs.Img(AssetNames.Tools.EyeShadowBrush, () => Brush(110, 360, 34, new SKColor(0xD8, 0xC0, 0xFF), Pal.Violet), new SpriteMeta(0.5f, 0.88f));
+        // The bristles alone in white and grey, drawn over the brush and tinted with the chosen shade by the tool.
+        yield return ItemJobs.Img(AssetNames.Tools.BlushBrushColor, () => BrushHead(150, 380, 64), new SpriteMeta(0.5f, 0.82f));
+        yield return ItemJobs.Img(AssetNames.Tools.EyeShadowBrushColor, () => BrushHead(110, 360, 34), new SpriteMeta(0.5f, 0.88f));
         yield return ItemJobs.Img(AssetNames.Tools.LipstickBody, () => Lipstick(false), new SpriteMeta(0.5f, 0.9f));
         yield return ItemJobs.Img(AssetNames.Tools.LipstickColor, () => Lipstick(true), new SpriteMeta(0.5f, 0.9f));
         yield return ItemJobs.Img(AssetNames.Tools.MascaraWand, () => Mascara(false), new SpriteMeta(0.5f, 0.88f));
@@ -18,6 +21,9 @@ public static class ToolJobs
         yield return ItemJobs.Img(AssetNames.Tools.Sponge, () => Png.Render(220, 180, c => Thumbs.DrawSponge(c, 110, 96, 1.5f)));
         yield return ItemJobs.Img(AssetNames.Tools.CursorRing, CursorRing);
         yield return ItemJobs.Img(AssetNames.Tools.CursorHand, Hand, new SpriteMeta(0.42f, 0.95f));
+        yield return ItemJobs.Img(AssetNames.Tools.Eraser, () => Png.Render(200, 170, c => Thumbs.DrawEraser(c, 96, 88, 1.35f)));
+        // The hint hand points with its fingertip: the pivot sits there, so the tip is the point that moves.
+        yield return ItemJobs.Img(AssetNames.Tools.HintHand, HintHand, new SpriteMeta(0.36f, 0.96f));
         for (int i = 1; i <= 4; i++)
         {
             int k = i;
@@ -41,7 +47,12 @@ public static class ToolJobs
         using (var hp = D.Fill(D.A(SKColors.White, 0.85f))) c.DrawPath(heart, hp);
         using var ferrule = D.RoundRect(D.Centered(cx, 146, headW * 0.6f + 12, 40), 10);
         D.Glossy(c, ferrule, new SKColor(0xF0, 0xC8, 0x58), 4);
-        // Fluffy bristles.
+        Bristles(c, cx, headW, bristle);
+    });
+
+    /// <summary>Fluffy bristles, their top at y 10 and their root in the ferrule.</summary>
+    private static void Bristles(SKCanvas c, float cx, float headW, SKColor bristle)
+    {
         using var head = new SKPath();
         head.MoveTo(cx - headW * 0.3f, 130);
         head.CubicTo(cx - headW * 0.9f, 100, cx - headW * 0.75f, 12, cx, 10);
@@ -50,7 +61,10 @@ public static class ToolJobs
         D.Glossy(c, head, bristle, 4);
         using var tips = D.Stroke(D.A(D.Darker(bristle, 0.2f), 0.6f), 2.5f);
         for (int i = -2; i <= 2; i++) c.DrawLine(cx + i * headW * 0.14f, 120, cx + i * headW * 0.22f, 34, tips);
-    });
+    }
+
+    /// <summary>The bristles alone, light grey so that a tint shows the shade with its shading kept.</summary>
+    private static SKBitmap BrushHead(int w, int h, float headW) => Png.Render(w, h, c => Bristles(c, w / 2f, headW, new SKColor(0xF2, 0xF2, 0xF2)));
 
     private static SKBitmap Lipstick(bool colourPart) => Png.Render(120, 330, c =>
     {
@@ -135,6 +149,30 @@ public static class ToolJobs
         using var sp = D.Fill(Pal.Sunny);
         using var s = D.Sparkle(72, 0 + 14, 12);
         c.DrawPath(s, sp);
+    });
+
+    /// <summary>A big friendly pointing hand in a pink cuff, for the drag hint: the index finger points up.</summary>
+    private static SKBitmap HintHand() => Png.Render(220, 280, c =>
+    {
+        using var finger = D.RoundRect(new SKRect(56, 8, 104, 150), 24);
+        using var palm = D.RoundRect(new SKRect(46, 104, 190, 236), 54);
+        using var thumb = D.RoundRect(new SKRect(14, 124, 84, 178), 27);
+        using var knuckles = D.RoundRect(new SKRect(100, 92, 186, 150), 28);
+        using var u1 = finger.Op(palm, SKPathOp.Union)!;
+        using var u2 = u1.Op(thumb, SKPathOp.Union)!;
+        using var hand = u2.Op(knuckles, SKPathOp.Union)!;
+        D.Shadow(c, hand, 6, 8, 8, D.A(Pal.DeepPlum, 0.35f));
+        D.Glossy(c, hand, new SKColor(0xFF, 0xE4, 0xD2), 6, shadow: false, outlineColor: Pal.Plum);
+        using (var crease = D.Stroke(D.A(Pal.Plum, 0.55f), 4))
+        {
+            c.DrawLine(128, 112, 128, 140, crease);
+            c.DrawLine(156, 114, 156, 140, crease);
+        }
+        using (var nail = D.Fill(D.A(SKColors.White, 0.7f))) c.DrawRoundRect(new SKRect(68, 16, 92, 40), 10, 10, nail);
+        using var cuff = D.RoundRect(new SKRect(58, 226, 186, 274), 20);
+        D.Glossy(c, cuff, Pal.HotPink, 5, shadow: false);
+        using var heart = D.Heart(122, 252, 24);
+        using (var f = D.Fill(SKColors.White)) c.DrawPath(heart, f);
     });
 
     private static SKBitmap Glitter(int k) => Png.Render(64, 64, c =>

@@ -70,6 +70,22 @@ public static class Ui
             c.DrawRoundRect(new SKRect(outer.Left + 6, outer.Top + 6, outer.Right - 6, outer.Bottom - 6), radius - 6, radius - 6, hi);
     });
 
+    /// <summary>An on/off switch: a rounded track, green with the knob on the right when on, grey with it on the left when off.</summary>
+    public static SKBitmap Switch(bool on) => Png.Render(220, 124, c =>
+    {
+        var track = new SKRect(8, 12, 212, 104);
+        using var body = D.RoundRect(track, track.Height / 2);
+        var color = on ? Pal.Green : new SKColor(0xCF, 0xC6, 0xDA);
+        D.Shadow(c, body, 0, 3, 4, D.A(Pal.DeepPlum, 0.3f));
+        using (var f = D.Vertical(track, D.Darker(color, 0.12f), D.Lighter(color, 0.15f))) c.DrawPath(body, f);
+        using (var rim = D.Stroke(D.Darker(color, 0.3f), 4)) c.DrawPath(body, rim);
+        float r = 40, cx = on ? track.Right - 6 - r : track.Left + 6 + r, cy = track.MidY;
+        using var knob = D.Circle(cx, cy, r);
+        D.Shadow(c, knob, 0, 4, 5, D.A(Pal.DeepPlum, 0.35f));
+        using (var f = D.Radial(new SKPoint(cx, cy - r * 0.4f), r * 1.4f, SKColors.White, new SKColor(0xF4, 0xEE, 0xF8))) c.DrawPath(knob, f);
+        using (var ring = D.Stroke(D.Darker(color, 0.2f), 3)) c.DrawPath(knob, ring);
+    });
+
     /// <summary>A small ribbon badge with a word on it.</summary>
     public static SKBitmap Badge(string text, SKColor color) => Png.Render(180, 76, c =>
     {

@@ -42,6 +42,8 @@ public static class UiJobs
         yield return ItemJobs.Img(N.Core.OkButton, () => Ui.RoundButton(180, Pal.Green, Icons.Tick));
         yield return ItemJobs.Img(N.Core.PillPink, () => Ui.PillButton(360, 150, Pal.HotPink), SpriteMeta.Sliced(70, 70, 70, 70));
         yield return ItemJobs.Img(N.Core.PillMint, () => Ui.PillButton(360, 150, Pal.Teal), SpriteMeta.Sliced(70, 70, 70, 70));
+        yield return ItemJobs.Img(N.Core.SwitchOn, () => Ui.Switch(true));
+        yield return ItemJobs.Img(N.Core.SwitchOff, () => Ui.Switch(false));
         yield return ItemJobs.Img(N.Core.WindowFrame, () => Ui.Window(320, new SKColor(0xFF, 0xA8, 0xC8), Pal.Cream), SpriteMeta.Sliced(110, 110, 110, 110));
         yield return ItemJobs.Img(N.Core.WindowPanel, () => Png.Render(160, 160, c =>
         {

@@ -6,7 +6,8 @@ namespace Mivo.Platform;
 /// italic styles use the family's own faces; a family without such a face uses its regular one.
 /// A family that is not installed uses the default font ("DejaVu Sans"), and a character that neither
 /// has is taken from any installed face that covers it; a script that no installed face covers logs one
-/// warning per font and script and draws nothing for those characters.
+/// warning per script and run and draws nothing for those characters. A face whose file cannot be loaded
+/// is reported once by its file and the next font that has the glyphs takes its place.
 ///
 /// Sizes are pixel sizes in UI units: a line of size s is s units tall (ascent to descent).
 /// </summary>
@@ -47,7 +48,7 @@ public sealed class Font
         if (resolved[i]) return faces[i];
         resolved[i] = true;
         var file = library.Backend.FindFaceFile(Name, style);
-        var face = file != null ? library.Backend.OpenFace(file) : null;
+        var face = file is { } f ? library.Open(f) : null;
         if (style == FontStyle.Normal) installed = face != null;
         if (face == null)
         {
@@ -76,9 +77,10 @@ public sealed class Font
         }
         if (face == null && !IsInvisible(codepoint))
         {
+            // One warning per script and run, whichever font or label meets it first.
             var script = UnicodeScripts.NameOf(codepoint);
-            library.WarnOnce($"script:{Name}:{script}",
-                $"No installed font has {script} glyphs (U+{codepoint:X4}); font '{Name}' falls back to the default font '{FontLibrary.DefaultFamily}', which cannot draw them. Install a font for that script (for example a Noto font).");
+            library.WarnOnce("script:" + script,
+                $"No installed font has {script} glyphs (U+{codepoint:X4}); texts in that script fall back to the default font '{FontLibrary.DefaultFamily}', which cannot draw them. Install a font for that script (for example a Noto font).");
         }
         cache[codepoint] = face;
         return face;

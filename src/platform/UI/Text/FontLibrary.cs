@@ -12,7 +12,7 @@ internal sealed class FontLibrary
     readonly ITextBackend backend;
     readonly Dictionary<string, Font> fonts = new(StringComparer.OrdinalIgnoreCase);
     readonly Dictionary<(IFontFace, int), GlyphAtlas> atlases = new();
-    readonly Dictionary<string, IFontFace?> fallbackFaces = new(StringComparer.Ordinal);
+    readonly Dictionary<FontFaceFile, IFontFace?> fallbackFaces = new();
     readonly HashSet<string> warned = new(StringComparer.Ordinal);
 
     internal FontLibrary(ITextBackend backend) { this.backend = backend; }
@@ -47,7 +47,8 @@ internal sealed class FontLibrary
 
     /// <summary>
     /// An installed face other than the font's own that covers the codepoint, or null. Faces found before
-    /// are tried first; a script for which the system had no face is not asked about again.
+    /// are tried first; then the system's candidates in their order, so a face that fails to load gives
+    /// way to the next one. A script for which the system had no face is not asked about again.
     /// </summary>
     internal IFontFace? FallbackFaceFor(int codepoint)
     {
@@ -55,19 +56,29 @@ internal sealed class FontLibrary
             if (known != null && known.HasGlyph(codepoint)) return known;
         var script = UnicodeScripts.NameOf(codepoint);
         if (scriptsWithoutFace.Contains(script)) return null;
-        var file = backend.FindFaceFileFor(codepoint);
-        IFontFace? face = null;
-        if (file != null && !fallbackFaces.TryGetValue(file, out face))
+        foreach (var file in backend.FindFaceFilesFor(codepoint))
         {
-            face = backend.OpenFace(file);
-            fallbackFaces[file] = face;
+            if (!fallbackFaces.TryGetValue(file, out var face))
+            {
+                face = Open(file);
+                fallbackFaces[file] = face;
+            }
+            if (face != null && face.HasGlyph(codepoint)) return face;
         }
-        if (face != null && face.HasGlyph(codepoint)) return face;
         scriptsWithoutFace.Add(script);
         return null;
     }
 
     readonly HashSet<string> scriptsWithoutFace = new(StringComparer.Ordinal);
+
+    /// <summary>Opens a face; a face that cannot be loaded is reported once, naming its file, and gives null.</summary>
+    internal IFontFace? Open(FontFaceFile file)
+    {
+        var face = backend.OpenFace(file);
+        if (face == null)
+            WarnOnce("file:" + file, $"The font file '{file}' could not be loaded; its texts use the next installed font that has their glyphs.");
+        return face;
+    }
 
     /// <summary>Logs a warning once per key for the whole run.</summary>
     internal void WarnOnce(string key, string message)

@@ -36,6 +36,24 @@ public sealed class Text : Graphic, ILayoutElement
     [NotCopied] int appliedSize;
     [NotCopied] int visibleLines;
     [NotCopied] float measuredWidthFor = float.NaN, measuredHeight;
+    [NotCopied] Action<Text>? widthChanged;
+    [NotCopied] float notifiedWidth = float.NaN;
+
+    /// <summary>
+    /// Raised when the rectangle's width is first seen and whenever it changes, before the text is measured
+    /// or laid out at that width (in the layout pass, or when a layout group asks for the preferred height).
+    /// A caller that breaks lines itself (the right-to-left conversion) writes its text for the new width here.
+    /// </summary>
+    public event Action<Text> WidthChanged { add => widthChanged += value; remove => widthChanged -= value; }
+
+    void SyncWidth()
+    {
+        if (widthChanged == null) return;
+        float width = RectTransform?.Rect.width ?? 0;
+        if (width.Equals(notifiedWidth)) return;
+        notifiedWidth = width;
+        widthChanged(this);
+    }
 
     /// <summary>The string shown (the class is named Text, so its string is <c>Value</c>).</summary>
     public string Value { get => text; set { value ??= ""; if (text == value) return; text = value; charsDirty = true; Touch(); } }
@@ -89,6 +107,7 @@ public sealed class Text : Graphic, ILayoutElement
     {
         get
         {
+            SyncWidth();
             float width = horizontalOverflow == HorizontalWrapMode.Wrap ? RectTransform?.Rect.width ?? float.PositiveInfinity : float.PositiveInfinity;
             if (!measureDirty && width.Equals(measuredWidthFor)) return measuredHeight;
             PrepareMeasure();
@@ -124,6 +143,7 @@ public sealed class Text : Graphic, ILayoutElement
     {
         var rt = RectTransform;
         if (rt == null) return;
+        SyncWidth();
         var f = ActiveFont;
         var size = rt.Rect.Size;
         float scale = MathF.Abs(rt.LossyScale.X);
@@ -156,16 +176,48 @@ public sealed class Text : Graphic, ILayoutElement
     int BestFitSize(Font f, Vector2 box, bool wrap)
     {
         int lo = Math.Min(minSize, maxSize), hi = Math.Max(minSize, maxSize);
-        if (layout.Fits(f, hi, lineSpacing, box, wrap)) return hi;
-        int best = lo;
-        // The largest size that fits; sizes below it fit too.
+        int wrapped = LargestFit(layout, f, box, wrap, lo, hi);
+        if (!wrap) return Math.Max(wrapped, lo);
+        int kept = LargestFit(layout, f, box, false, lo, hi);
+        return KeepsItsLines(kept, wrapped, minSize) ? kept : Math.Max(wrapped, lo);
+    }
+
+    /// <summary>
+    /// Whether best fit keeps a text's own lines (no wrapping) at <paramref name="keptSize"/> rather than wrap
+    /// it at <paramref name="wrappedSize"/>: when the kept size is readable (at least the minimum size) and
+    /// wrapping would not make it clearly larger (not by more than a quarter). So a title that fits its ribbon
+    /// on one line stays one line instead of breaking into two smaller ones.
+    /// </summary>
+    public static bool KeepsItsLines(int keptSize, int wrappedSize, int minSize) =>
+        keptSize > 0 && keptSize >= minSize && keptSize * 5 >= wrappedSize * 4;
+
+    /// <summary>The largest size from lo to hi at which the text fits the box, or 0 when none does.</summary>
+    int LargestFit(TextLayout l, Font f, Vector2 box, bool wrap, int lo, int hi)
+    {
+        if (l.Fits(f, hi, lineSpacing, box, wrap)) return hi;
+        int best = 0;
+        // Sizes below one that fits fit too.
         while (lo <= hi)
         {
             int mid = (lo + hi) / 2;
-            if (layout.Fits(f, mid, lineSpacing, box, wrap)) { best = mid; lo = mid + 1; }
+            if (l.Fits(f, mid, lineSpacing, box, wrap)) { best = mid; lo = mid + 1; }
             else hi = mid - 1;
         }
         return best;
+    }
+
+    /// <summary>
+    /// The largest size between the best-fit minimum and maximum at which <paramref name="value"/> fits the
+    /// rectangle with its own lines, none wrapped; 0 when it fits at none. For callers that break lines
+    /// themselves and need the size best fit will choose.
+    /// </summary>
+    public int LargestSizeKeepingLines(string value)
+    {
+        var rt = RectTransform;
+        if (rt == null) return 0;
+        measure.SetText(value ?? "", fontStyle, richText);
+        measureDirty = true;
+        return LargestFit(measure, ActiveFont, rt.Rect.Size, false, Math.Min(minSize, maxSize), Math.Max(minSize, maxSize));
     }
 
     void BuildQuads(Font f, Rect r, int size, int raster, int lines)
@@ -245,8 +297,27 @@ public sealed class Text : Graphic, ILayoutElement
         }
     }
 
-    /// <summary>The glyph rectangles of the last layout in local space (for tests and tools).</summary>
-    internal int GlyphCount => quads.Count;
+    /// <summary>The lines drawn at the last layout, top to bottom, as the characters they show (without tags).</summary>
+    public IReadOnlyList<string> VisibleLines
+    {
+        get
+        {
+            UpdateGeometry();
+            var result = new string[visibleLines];
+            var sb = new System.Text.StringBuilder();
+            for (int li = 0; li < visibleLines; li++)
+            {
+                sb.Clear();
+                var line = layout.Lines[li];
+                for (int i = line.Start; i < line.End; i++) sb.Append(char.ConvertFromUtf32(layout.Chars[i].Codepoint));
+                result[li] = sb.ToString();
+            }
+            return result;
+        }
+    }
+
+    /// <summary>The number of glyph quads of the last layout (characters drawn with ink).</summary>
+    public int GlyphCount => quads.Count;
 
     internal Rect GlyphBounds
     {

@@ -7,7 +7,7 @@ using Mivo.Platform;
 /// hair the chosen colour's drawing for the stored character (every girl has her own drawing of each
 /// colour). No slide, and the placement targets' size factor is neither read nor changed.
 /// </summary>
-public sealed class HairColor : ItemUser, ITriggerHandler2D
+public sealed class HairColor : PlacementTool
 {
     /// <summary>The thumbnail whose hair colour was put on last (it may have been removed since).</summary>
     public static ThumbnailItem? lastUsedThumbnailItem;
@@ -15,8 +15,8 @@ public sealed class HairColor : ItemUser, ITriggerHandler2D
     /// <summary>The character's hair image, taken from the zone when the tool enters it.</summary>
     public Image? hair;
 
-    /// <summary>The tool is over the hair.</summary>
-    public bool isInsideCol;
+    protected override string ZoneTag => Zones.Tags.Hair;
+    protected override Image? Target { get => hair; set => hair = value; }
 
     protected override void OnStart()
     {
@@ -24,31 +24,7 @@ public sealed class HairColor : ItemUser, ITriggerHandler2D
             image.Sprite = thumbnailItem?.SceneObject.GetComponent<Image>()?.Sprite;
     }
 
-    public override void DragBegin(PointerEventData? pointer)
-    {
-        base.DragBegin(pointer);
-        // Every drag starts with its thumbnail due to come back (see PlacementTool.DragBegin).
-        if (thumbnailItem != null && !isInsideCol) thumbnailItem.needToAppearAfterRelease = true;
-    }
-
-    public void OnTriggerStay2D(Trigger2D other)
-    {
-        if (!other.CompareTag(Zones.Tags.Hair) || isInsideCol) return;
-        isInsideCol = true;
-        if (thumbnailItem != null) thumbnailItem.needToAppearAfterRelease = false;
-        hair = other.SceneObject.GetComponent<Image>();
-    }
-
-    public void OnTriggerExit2D(Trigger2D other)
-    {
-        if (!other.CompareTag(Zones.Tags.Hair)) return;
-        isInsideCol = false;
-        if (thumbnailItem != null) thumbnailItem.needToAppearAfterRelease = true;
-    }
-
-    public override void DragEnd(PointerEventData? pointer) { }
-
-    public override void Release(PointerEventData? pointer)
+    protected override void Drop()
     {
         if (isInsideCol && hair.IsAlive())
         {
@@ -61,7 +37,6 @@ public sealed class HairColor : ItemUser, ITriggerHandler2D
             if (lastUsedThumbnailItem.IsAlive() && lastUsedThumbnailItem != thumbnailItem) lastUsedThumbnailItem!.Appear();
             lastUsedThumbnailItem = thumbnailItem;
         }
-        base.Release(pointer);
     }
 
     /// <summary>The tool template of the hair colour panel: the thumbnail's picture in a glowing ring.</summary>

@@ -1,89 +1,44 @@
-// The placement tools that put an item on whole: eye colour, earrings and hair accessories.
-using System.Numerics;
+// What every placement tool shares: following the contact with its target zone while it is dragged.
 using Mivo.Platform;
 
 /// <summary>
-/// A tool that shows its item under the finger and, when it is dropped over its target zone, puts the
-/// item there: the zone takes the item's image, which slides from the drop point into its place in
-/// <see cref="snapTime"/> seconds. The thumbnail of the item now worn stays hidden and the one it
-/// replaced comes back. A drop beside the target makes the target area of every placement tool larger
-/// (<see cref="MissFactor"/> times) until the next hit brings it back to its own size.
-/// <typeparamref name="TSelf"/> gives each kind its own remembered thumbnail and target area.
+/// A tool that puts its item on a zone of the character when it is let go over it (eye colour, hair
+/// colour, hair accessories, earrings). While the tool is over a zone with its <see cref="ZoneTag"/>
+/// its thumbnail is due to stay hidden after the drop; off the zone it is due to come back.
+/// The contact follows the physics step's reports and, after every finger movement, where the tool
+/// is at that moment: a finger lifted right after it reached the target (before the next physics
+/// step) still drops the item on it, and one lifted right after it left the target misses.
 /// </summary>
-public abstract class PlacementTool<TSelf> : ItemUser, ITriggerHandler2D where TSelf : PlacementTool<TSelf>, new()
+public abstract class PlacementTool : ItemUser, ITriggerHandler2D
 {
-    /// <summary>The thumbnail whose item this kind of tool put on last (it may have been removed since).</summary>
-    public static ThumbnailItem? lastUsedThumbnailItem;
-
-    /// <summary>This kind's target area on the character, found by the first tool of the kind in a scene.</summary>
-    public static BoxTrigger2D? targetCollider;
-
-    /// <summary>The target area's size when it was found.</summary>
-    public static Vector2 baseColiderSize;
-
-    /// <summary>The tool's own image (the dragged item).</summary>
-    public Image? image;
-
     /// <summary>The tool is over its target zone.</summary>
     public bool isInsideCol;
 
-    /// <summary>Seconds the placed item takes to slide into its place (template data).</summary>
-    public float snapTime = 0.3f;
+    [NotCopied] Trigger2D? area;
+    [NotCopied] List<Trigger2D>? zones;
+
+    /// <summary>
+    /// Forgets what the placement tools keep for the whole run (the targets' size factor, the targets
+    /// found, the thumbnails last placed), for a new game started in the same process (tests, the
+    /// random player).
+    /// </summary>
+    internal static void ForgetRun()
+    {
+        coliderScaleByWrongAnswers = 1;
+        EyeColor.lastUsedThumbnailItem = null; EyeColor.targetCollider = null;
+        Earings.lastUsedThumbnailItem = null; Earings.targetCollider = null;
+        HairAccessory.lastUsedThumbnailItem = null; HairAccessory.targetCollider = null;
+        HairColor.lastUsedThumbnailItem = null;
+    }
 
     /// <summary>The tag of the target zone.</summary>
     protected abstract string ZoneTag { get; }
 
-    /// <summary>The name of the target area's object below the character's first child.</summary>
-    protected abstract string TargetAreaName { get; }
-
-    /// <summary>The format of the item images' resource path; {0} is the item number.</summary>
-    protected abstract string ItemsPath { get; }
-
-    /// <summary>How many times larger a miss makes the target areas.</summary>
-    protected abstract int MissFactor { get; }
-
     /// <summary>The target zone's image (each class names it after its zone).</summary>
     protected abstract Image? Target { get; set; }
 
-    /// <summary>The shared size factor of the target areas (tests and tools reset it).</summary>
-    internal static int SizeFactor { get => coliderScaleByWrongAnswers; set => coliderScaleByWrongAnswers = value; }
-
-    protected override void OnStart()
-    {
-        image = SceneObject.GetComponent<Image>();
-        ShowItem();
-        if (!targetCollider.IsAlive()) FindTarget();
-    }
-
-    /// <summary>Shows the item's full-size image under the finger, at the size it has on the character.</summary>
-    void ShowItem()
-    {
-        if (image == null) return;
-        int number = thumbnailItem?.ItemNumber ?? 0;
-        var path = string.Format(System.Globalization.CultureInfo.InvariantCulture, ItemsPath, number);
-        var sprite = Engine.Resources.RequireSprite(path);
-        if (sprite == null) return;
-        image.Sprite = sprite;
-        image.SetNativeSize();
-    }
-
-    /// <summary>Finds the target area: "character", its first child, then the kind's own object.</summary>
-    void FindTarget()
-    {
-        targetCollider = null;
-        var character = Transform.Parent?.Find(Zones.Names.Character);
-        var area = character != null && character.ChildCount > 0
-            ? character.GetChild(0).Find(TargetAreaName)?.SceneObject.GetComponent<BoxTrigger2D>()
-            : null;
-        if (area == null)
-        {
-            Log.Warning($"{Describe()} found no target area '{Zones.Names.Character}/<first child>/{TargetAreaName}' beside it; drops are judged by the zone alone.");
-            return;
-        }
-        targetCollider = area;
-        baseColiderSize = area.Size;
-        area.Size = baseColiderSize * coliderScaleByWrongAnswers;
-    }
+    /// <summary>Whether the thumbnail stays hidden after a drop on the target (its item is then worn); an eraser's comes back.</summary>
+    protected virtual bool StaysHiddenOverTarget => true;
 
     public override void DragBegin(PointerEventData? pointer)
     {
@@ -91,67 +46,72 @@ public abstract class PlacementTool<TSelf> : ItemUser, ITriggerHandler2D where T
         // A thumbnail shown again by a later placement keeps its flag cleared; a drag that then ends
         // off the target would leave it hidden until the strip is rebuilt. Every drag starts shown.
         if (thumbnailItem != null && !isInsideCol) thumbnailItem.needToAppearAfterRelease = true;
+        FollowContact();
     }
 
-    public void OnTriggerStay2D(Trigger2D other)
+    public override void DragMove(PointerEventData? pointer)
     {
-        if (!other.CompareTag(ZoneTag) || isInsideCol) return;
-        isInsideCol = true;
-        if (thumbnailItem != null) thumbnailItem.needToAppearAfterRelease = false;
-        Target = other.SceneObject.GetComponent<Image>();
-    }
-
-    public void OnTriggerExit2D(Trigger2D other)
-    {
-        if (!other.CompareTag(ZoneTag)) return;
-        isInsideCol = false;
-        if (thumbnailItem != null) thumbnailItem.needToAppearAfterRelease = true;
+        base.DragMove(pointer);
+        FollowContact();
     }
 
     public override void DragEnd(PointerEventData? pointer) { }
 
+    /// <summary>The finger lifts: the contact is taken from where the tool is now, then the drop is decided.</summary>
     public override void Release(PointerEventData? pointer)
     {
-        var target = Target;
-        if (isInsideCol && target.IsAlive())
-        {
-            coliderScaleByWrongAnswers = 1;
-            PlayUseSound();
-            target!.Sprite = image?.Sprite;
-            var home = target.Transform.Position;
-            target.Transform.Position = Transform.Position;
-            Engine.Tweens.Move(target.Transform, home, snapTime).SetEase(Ease.Linear);
-            if (lastUsedThumbnailItem.IsAlive() && lastUsedThumbnailItem != thumbnailItem) lastUsedThumbnailItem!.Appear();
-            lastUsedThumbnailItem = thumbnailItem;
-        }
-        else coliderScaleByWrongAnswers = Grow(coliderScaleByWrongAnswers, MissFactor);
-        if (targetCollider.IsAlive()) targetCollider!.Size = baseColiderSize * coliderScaleByWrongAnswers;
+        FollowContact();
+        Drop();
         base.Release(pointer);
     }
 
-    /// <summary>The factor times <paramref name="by"/>, held at the largest integer instead of wrapping round.</summary>
-    internal static int Grow(int factor, int by) => factor > int.MaxValue / by ? int.MaxValue : factor * by;
+    /// <summary>Puts the item on when the tool is over its target (<see cref="isInsideCol"/>); the tool is removed after it.</summary>
+    protected abstract void Drop();
 
-    /// <summary>
-    /// A placement template: the item's image (set from the item number on the tool's first frame), a
-    /// glowing ring behind it, the touch area at its centre and the tool's sounds.
-    /// </summary>
-    protected static SceneObject BuildTemplate(string name, string tool)
+    public void OnTriggerStay2D(Trigger2D other)
     {
-        var root = SceneObject.CreateTemplate(name, ui: true);
-        root.RectTransform!.SizeDelta = new Vector2(200, 200);
-        var ring = SceneObject.CreateUI("Ring", root.Transform);
-        var ringImage = ring.AddComponent<Image>();
-        ringImage.RaycastTarget = false;
-        ringImage.Sprite = Engine.Resources.LoadSprite(ToolTemplate.CursorRingArt);
-        ring.RectTransform!.SizeDelta = new Vector2(2.4f * ToolTemplate.DropRadius, 2.4f * ToolTemplate.DropRadius);
-        ringImage.Color = new Color(1, 1, 1, 0.85f);
-        var image = root.AddComponent<Image>();
-        image.RaycastTarget = false;
-        ToolTemplate.TouchArea(root, ToolTemplate.DropRadius);
-        var placer = root.AddComponent<TSelf>();
-        placer.selectSoundName = tool + "_select";
-        placer.useSoundsNames = [tool + "_use_1", tool + "_use_2"];
-        return root;
+        if (other.CompareTag(ZoneTag) && !isInsideCol) Enter(other);
+    }
+
+    public void OnTriggerExit2D(Trigger2D other)
+    {
+        if (other.CompareTag(ZoneTag)) Leave();
+    }
+
+    void Enter(Trigger2D zone)
+    {
+        isInsideCol = true;
+        if (thumbnailItem != null && StaysHiddenOverTarget) thumbnailItem.needToAppearAfterRelease = false;
+        Target = zone.SceneObject.GetComponent<Image>();
+    }
+
+    void Leave()
+    {
+        isInsideCol = false;
+        if (thumbnailItem != null) thumbnailItem.needToAppearAfterRelease = true;
+    }
+
+    /// <summary>Enters or leaves the target zone by where the tool's area is now.</summary>
+    void FollowContact()
+    {
+        area ??= SceneObject.GetComponent<Trigger2D>();
+        if (area == null || !area.IsActiveAndEnabled) return;
+        Trigger2D? over = null;
+        foreach (var zone in Zones())
+            if (zone.IsAlive() && zone.IsActiveAndEnabled && area.Overlaps(zone)) { over = zone; break; }
+        if (over != null && !isInsideCol) Enter(over);
+        else if (over == null && isInsideCol) Leave();
+    }
+
+    /// <summary>The areas tagged <see cref="ZoneTag"/> among the objects beside the tool (the character's zones).</summary>
+    List<Trigger2D> Zones()
+    {
+        if (zones != null) return zones;
+        zones = new List<Trigger2D>();
+        var screen = Transform.Parent;
+        if (screen == null) return zones;
+        foreach (var t in screen.SceneObject.GetComponentsInChildren<Trigger2D>())
+            if (t.CompareTag(ZoneTag) && t != area) zones.Add(t);
+        return zones;
     }
 }

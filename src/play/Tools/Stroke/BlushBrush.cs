@@ -11,8 +11,15 @@ public sealed class BlushBrush : Brush
     protected override Image? Target { get => cheekBlush; set => cheekBlush = value; }
     protected override string ItemsPath => GamePlayManager.blushItemsPath;
 
+    /// <summary>The shades of the blush items 1 to 8, for the bristles.</summary>
+    static readonly Color[] Tints =
+    [
+        Rgb(0xFF6F9A), Rgb(0xFF9A70), Rgb(0xFF6A5E), Rgb(0xD84080),
+        Rgb(0xB07CF0), Rgb(0xFF5C9A), Rgb(0xFF9C80), Rgb(0xFF80B0),
+    ];
+
     /// <summary>The tool template of the blush panel.</summary>
     public static SceneObject CreateTemplate() =>
-        BuildTemplate<BlushBrush>("BlushBrush", ToolTemplate.BlushBrushArt, "blush",
+        BuildTemplate<BlushBrush>("BlushBrush", ToolTemplate.BlushBrushArt, ToolTemplate.BlushBrushColorArt, Tints, "blush",
             new Color(1f, 0.85f, 0.92f), new Color(1f, 0.55f, 0.75f));
 }

@@ -24,12 +24,11 @@ public abstract class Brush : PaintingTool
         animator = SceneObject.GetComponent<Animator>();
     }
 
-    public override void OnTriggerExit2D(Trigger2D other)
+    /// <summary>Off the zone: the brush rests, besides what every painting tool does.</summary>
+    protected override void LeaveZone()
     {
-        if (!other.CompareTag(ZoneTag)) return;
-        glitter?.Stop();
+        base.LeaveZone();
         animator?.SetBool(IdleParameter, true);
-        isInsideCol = false;
     }
 
     public override void DragMove(PointerEventData? pointer)
@@ -48,14 +47,17 @@ public abstract class Brush : PaintingTool
     }
 
     /// <summary>
-    /// A brush template: the brush picture (tip at the pivot), its touch area, glitter, and the animator
+    /// A brush template: the brush picture (tip at the pivot), its touch area, the bristles tinted with the
+    /// item's shade, glitter, and the animator
     /// whose "wiggle" state rocks the brush while "idol" is false and calls <see cref="CheckStopMove"/>.
     /// </summary>
-    protected static SceneObject BuildTemplate<T>(string name, string art, string tool, Color glitterA, Color glitterB) where T : Brush, new()
+    protected static SceneObject BuildTemplate<T>(string name, string art, string colorArt, Color[] tints, string tool, Color glitterA, Color glitterB) where T : Brush, new()
     {
         var (root, _) = ToolTemplate.Root(name, art);
         ToolTemplate.TouchArea(root, ToolTemplate.TipRadius);
+        ToolTemplate.Overlay(root, ToolTemplate.ColorPartName, colorArt);
         var brush = root.AddComponent<T>();
+        brush.colorTints = tints;
         brush.glitter = ToolTemplate.Glitter(root, glitterA, glitterB);
         brush.selectSoundName = tool + "_select";
         brush.useSoundsNames = [tool + "_use_1", tool + "_use_2", tool + "_use_3"];

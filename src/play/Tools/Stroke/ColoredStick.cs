@@ -3,35 +3,20 @@ using Mivo.Platform;
 
 /// <summary>
 /// A painting tool held like a stick (lipstick, mascara wand). When its drag begins the image of its
-/// second child shows the thumbnail's sprite, and its colour part (the first child: the bullet or the
-/// brush head) takes the item's tint from <see cref="colorTints"/>.
+/// second child shows the thumbnail's sprite; its colour part (the first child: the bullet or the
+/// brush head) takes the item's shade, as every painting tool's does.
 /// </summary>
 public abstract class ColoredStick : PaintingTool
 {
-    /// <summary>The colour of each item, by item number from 1 (template data); white where none is given.</summary>
-    public Color[] colorTints = [];
-
     /// <summary>The child index of the picture that shows the thumbnail's sprite.</summary>
     public const int ThumbnailChild = 1;
-
-    /// <summary>The child index of the tinted colour part.</summary>
-    public const int ColorChild = 0;
 
     public override void DragBegin(PointerEventData? pointer)
     {
         base.DragBegin(pointer);
-        ShowItem();
-    }
-
-    /// <summary>Shows the dragged item on the stick: the thumbnail's sprite and the item's tint.</summary>
-    protected void ShowItem()
-    {
         var t = Transform;
         if (t.ChildCount > ThumbnailChild && t.GetChild(ThumbnailChild).SceneObject.GetComponent<Image>() is { } picture)
             picture.Sprite = thumbnailItem?.SceneObject.GetComponent<Image>()?.Sprite;
-        int n = thumbnailItem?.ItemNumber ?? 0;
-        if (t.ChildCount > ColorChild && t.GetChild(ColorChild).SceneObject.GetComponent<Image>() is { } part)
-            part.Color = n >= 1 && n <= colorTints.Length ? colorTints[n - 1] : Color.White;
     }
 
     /// <summary>
@@ -43,7 +28,7 @@ public abstract class ColoredStick : PaintingTool
     {
         var (root, _) = ToolTemplate.Root(name, bodyArt);
         ToolTemplate.TouchArea(root, ToolTemplate.TipRadius);
-        ToolTemplate.Overlay(root, "Color", colorArt);
+        ToolTemplate.Overlay(root, ToolTemplate.ColorPartName, colorArt);
         var badge = SceneObject.CreateUI("Thumbnail", root.Transform);
         var rt = badge.RectTransform!;
         rt.AnchorMin = rt.AnchorMax = badgeAnchor;
@@ -57,6 +42,4 @@ public abstract class ColoredStick : PaintingTool
         return root;
     }
 
-    /// <summary>A colour from its 0xRRGGBB value.</summary>
-    protected static Color Rgb(int rgb) => Color.FromBytes((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
 }

@@ -5,50 +5,19 @@ using Mivo.Platform;
 /// A sponge for one kind of zone. Over a zone with its <see cref="ZoneTag"/> every reported finger
 /// movement lowers the zone's opacity by <see cref="fadeAmountOnDrag"/> (not below 0), playing a use
 /// sound on every <see cref="ItemUser.USESOUNDFREQUENCY"/>th one; over a zone that is already
-/// transparent it does nothing and counts nothing. It never changes a zone's sprite.
+/// transparent it does nothing and counts nothing. It never changes a zone's sprite; the zone itself is
+/// followed as every stroke tool does (<see cref="ZoneTool"/>).
 /// </summary>
-public abstract class Eraser : ItemUser, ITriggerHandler2D
+public abstract class Eraser : ZoneTool
 {
-    /// <summary>The sponge is over a zone with its tag.</summary>
-    public bool isInsideCol;
-
-    /// <summary>Opacity removed per finger movement inside the zone (template data).</summary>
-    public float fadeAmountOnDrag = 0.007f;
-
-    /// <summary>Finger movements inside a coloured zone since the last use sound.</summary>
-    public int soundFrequencyCounter;
-
-    /// <summary>The tag of the zones this sponge erases.</summary>
-    protected abstract string ZoneTag { get; }
-
-    /// <summary>The zone image being erased (each class names it after its zone).</summary>
-    protected abstract Image? Target { get; set; }
-
-    public void OnTriggerStay2D(Trigger2D other)
-    {
-        if (!other.CompareTag(ZoneTag) || isInsideCol) return;
-        var zone = other.SceneObject.GetComponent<Image>();
-        if (zone == null) return;
-        isInsideCol = true;
-        Target = zone;
-    }
-
-    public void OnTriggerExit2D(Trigger2D other)
-    {
-        if (other.CompareTag(ZoneTag)) isInsideCol = false;
-    }
+    protected Eraser() : base(0.007f) { }
 
     public override void DragMove(PointerEventData? pointer)
     {
         base.DragMove(pointer);
         var target = Target;
         if (!isInsideCol || !target.IsAlive() || target!.Color.a <= 0f) return;
-        soundFrequencyCounter += 1;
-        if (soundFrequencyCounter >= USESOUNDFREQUENCY)
-        {
-            PlayUseSound();
-            soundFrequencyCounter = 0;
-        }
+        CountUseSound();
         SetImageAlpha(target, target.Color.a - fadeAmountOnDrag);
     }
 

@@ -6,51 +6,49 @@ using Mivo.Platform;
 /// full-size image into the zone (a new colour starts transparent, the colour already there continues
 /// from its present opacity) and raises the zone's opacity by <see cref="fadeAmountOnDrag"/> with every
 /// reported finger movement, playing a use sound on every <see cref="ItemUser.USESOUNDFREQUENCY"/>th one
-/// and sparkling while it paints. The tool keeps the zone it entered first; leaving any zone of its tag
-/// ends painting until the next entry.
+/// and sparkling while it paints; while it is dragged its colour part shows the item's shade. The zone
+/// itself is followed as every stroke tool does (<see cref="ZoneTool"/>).
 /// </summary>
-public abstract class PaintingTool : ItemUser, ITriggerHandler2D
+public abstract class PaintingTool : ZoneTool
 {
-    /// <summary>The tool is over a zone with its tag.</summary>
-    public bool isInsideCol;
-
-    /// <summary>Opacity added per finger movement inside the zone (template data).</summary>
-    public float fadeAmountOnDrag = 0.015f;
-
-    /// <summary>Finger movements inside the zone since the last use sound.</summary>
-    public int soundFrequencyCounter;
+    protected PaintingTool() : base(0.015f) { }
 
     /// <summary>Sparkles while painting (template data).</summary>
     public ParticleEmitter? glitter;
 
-    /// <summary>The tag of the zones this tool paints.</summary>
-    protected abstract string ZoneTag { get; }
-
-    /// <summary>The zone image being painted (each class names it after its zone).</summary>
-    protected abstract Image? Target { get; set; }
+    /// <summary>The shade of each item, by item number from 1 (template data); white where none is given.</summary>
+    public Color[] colorTints = [];
 
     /// <summary>The format of the item images' resource path; {0} is the item number.</summary>
     protected abstract string ItemsPath { get; }
 
     protected override void OnStart() => glitter?.Stop();
 
-    /// <summary>Reported every physics step while the tool overlaps another area.</summary>
-    public virtual void OnTriggerStay2D(Trigger2D other)
+    public override void DragBegin(PointerEventData? pointer)
     {
-        if (!other.CompareTag(ZoneTag) || isInsideCol) return;
-        var zone = other.SceneObject.GetComponent<Image>();
-        if (zone == null) return;
-        isInsideCol = true;
-        Target = zone;
-        TakeZone(zone, ItemsPath);
+        base.DragBegin(pointer);
+        ShowShade();
     }
 
-    /// <summary>Reported once when the tool and another area separate.</summary>
-    public virtual void OnTriggerExit2D(Trigger2D other)
+    /// <summary>Tints the tool's colour part (its child named <see cref="ToolTemplate.ColorPartName"/>) with the chosen item's shade.</summary>
+    void ShowShade()
     {
-        if (!other.CompareTag(ZoneTag)) return;
+        int n = thumbnailItem?.ItemNumber ?? 0;
+        if (Transform.Find(ToolTemplate.ColorPartName)?.SceneObject.GetComponent<Image>() is { } part)
+            part.Color = n >= 1 && n <= colorTints.Length ? colorTints[n - 1] : Color.White;
+    }
+
+    /// <summary>A colour from its 0xRRGGBB value.</summary>
+    protected static Color Rgb(int rgb) => Color.FromBytes((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
+
+    /// <summary>Over a new zone: the item's image goes onto it (see <see cref="TakeZone"/>).</summary>
+    protected override void EnterZone(Image zone) => TakeZone(zone, ItemsPath);
+
+    /// <summary>Off the zone: the sparkles stop with the painting.</summary>
+    protected override void LeaveZone()
+    {
         glitter?.Stop();
-        isInsideCol = false;
+        base.LeaveZone();
     }
 
     public override void DragMove(PointerEventData? pointer)
@@ -66,17 +64,8 @@ public abstract class PaintingTool : ItemUser, ITriggerHandler2D
         var target = Target;
         if (!target.IsAlive()) return; // the zone has no item image to show (logged when it was entered)
         glitter?.Play();
-        CountUseSound(ref soundFrequencyCounter);
+        CountUseSound();
         SetImageAlpha(target!, target!.Color.a + fadeAmountOnDrag);
-    }
-
-    /// <summary>Counts one movement; on the frequency's count plays a use sound and starts again.</summary>
-    protected void CountUseSound(ref int counter)
-    {
-        counter += 1;
-        if (counter < USESOUNDFREQUENCY) return;
-        PlayUseSound();
-        counter = 0;
     }
 
     /// <summary>

@@ -1,5 +1,5 @@
 // The desktop's view intent: web links open with the desktop's URL opener; store schemes have no handler.
-namespace Mivo.Platform;
+namespace Mivo.Platform.Desktop;
 
 /// <summary>
 /// Opens absolute http and https links by running "xdg-open" with the link as its one argument (never

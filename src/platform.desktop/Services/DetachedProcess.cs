@@ -1,7 +1,7 @@
 // Starts another program on its own: an argument list (never a shell), and none of this game's standard streams.
 using System.Diagnostics;
 
-namespace Mivo.Platform;
+namespace Mivo.Platform.Desktop;
 
 /// <summary>
 /// Starts a program for the desktop's stand-ins of the phone's intents (a launched game, the URL opener).

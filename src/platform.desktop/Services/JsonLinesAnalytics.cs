@@ -1,7 +1,7 @@
 // The desktop's analytics logger: events appended as JSON lines to analytics.jsonl in the data directory.
 using System.Text.Json;
 
-namespace Mivo.Platform;
+namespace Mivo.Platform.Desktop;
 
 /// <summary>
 /// Writes each event as one JSON line to a file. Its dependency check completes on a worker thread and

@@ -1,7 +1,7 @@
 // The desktop's photo gallery: PNG files in <pictures>/<album>/<name>.png.
 using System.Text;
 
-namespace Mivo.Platform;
+namespace Mivo.Platform.Desktop;
 
 /// <summary>
 /// Stores each photo as a PNG file in a folder per album under the pictures directory. Permission is
@@ -110,29 +110,5 @@ public sealed class DesktopGallerySaver : IGallerySaver
         string s = sb.ToString().Trim(' ', '.');
         if (s.Length > MaxNameLength) s = s[..MaxNameLength].TrimEnd(' ', '.');
         return s.Length == 0 ? fallback : s;
-    }
-
-    /// <summary>
-    /// The user's pictures directory: XDG_PICTURES_DIR from the XDG user-dirs file
-    /// ($XDG_CONFIG_HOME/user-dirs.dirs, else ~/.config/user-dirs.dirs), else ~/Pictures.
-    /// </summary>
-    public static string DefaultPicturesDirectory()
-    {
-        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        string config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME") is { Length: > 0 } c ? c : System.IO.Path.Combine(home, ".config");
-        try
-        {
-            string file = System.IO.Path.Combine(config, "user-dirs.dirs");
-            if (File.Exists(file))
-                foreach (var line in File.ReadLines(file))
-                {
-                    var t = line.Trim();
-                    if (!t.StartsWith("XDG_PICTURES_DIR=", StringComparison.Ordinal)) continue;
-                    var value = t["XDG_PICTURES_DIR=".Length..].Trim('"').Replace("$HOME", home);
-                    if (System.IO.Path.IsPathRooted(value)) return value;
-                }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        return System.IO.Path.Combine(home, "Pictures");
     }
 }

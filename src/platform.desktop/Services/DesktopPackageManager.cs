@@ -1,7 +1,7 @@
 // The desktop's package manager: installed-games.json in the data directory lists the installed games.
 using System.Text.Json;
 
-namespace Mivo.Platform;
+namespace Mivo.Platform.Desktop;
 
 /// <summary>
 /// installed-games.json is an object from package name to the command that starts that game, as an
@@ -9,7 +9,8 @@ namespace Mivo.Platform;
 /// nothing is installed. Launching runs the command directly (<see cref="DetachedProcess"/>: never through
 /// a shell, without this game's standard streams); a package without a command (not listed, or its value
 /// not a non-empty list of strings) throws, as a package without a launch intent does on a phone. The file is read on every call, so a game "installed" while the game
-/// runs counts from the next check.
+/// runs counts from the next check. It is read by the game's one JSON reader: a package named twice, or
+/// a file that is not a regular file, makes it unreadable.
 /// </summary>
 public sealed class DesktopPackageManager : IPackageManager
 {
@@ -41,7 +42,7 @@ public sealed class DesktopPackageManager : IPackageManager
         if (!File.Exists(file)) return null;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(file));
+            using var doc = JsonInput.ParseDocument(RegularFile.ReadAllText(file));
             if (doc.RootElement.ValueKind != JsonValueKind.Object) return null;
             var games = new Dictionary<string, string[]?>(StringComparer.Ordinal);
             foreach (var game in doc.RootElement.EnumerateObject())
