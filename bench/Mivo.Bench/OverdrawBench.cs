@@ -31,6 +31,9 @@ internal static class OverdrawBench
             game.GoTo(BenchGame.Home);
             game.Seconds(2f);
             Row("Home");
+            // The banner rises once the promoted games are known; the window opens over Home.
+            game.RunUntil(() => Mivo.App.SceneQuery.FindActive("MoreGamesButton")?.RectTransform is { } r && r.WorldRect.yMin >= 0, "the more-games banner in view");
+            game.Seconds(0.5f);
             game.Tap("MoreGamesButton");
             game.Seconds(1.5f);
             Row("more-games window");

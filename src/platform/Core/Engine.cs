@@ -7,8 +7,8 @@ namespace Mivo.Platform;
 ///
 /// One frame, in order: input events are dispatched; first-frame calls; per-frame updates; routines
 /// resume; fixed 2D physics steps with trigger reports; tweens advance; layout; draw; end-of-frame
-/// routines (the frame is drawn and can be read back); destroyed objects leave; scene loads advance
-/// and a finished load activates its scene; audio; the frame is presented.
+/// routines (the frame is drawn and can be read back); the frame is presented; destroyed objects leave;
+/// scene loads advance and a finished load activates its scene; audio.
 ///
 /// A frame is drawn only when its draw list differs from the one last drawn (whatever moved: a tween,
 /// an animation, a particle, a routine, input, layout, text, scrolling), when the window changed, and
@@ -173,10 +173,7 @@ public sealed class Engine : IDisposable
         Routines.ResumeEndOfFrame();
         InEndOfFrame = false;
 
-        Lifecycle.ApplyDestroys();
-        scenes.Advance();
-        Lifecycle.ApplyDestroys();
-        audio.Update();
+        // The picture is complete: show it now, so that building the next scene does not delay it.
         backend.Present(application.TargetFrameRate, time.FixedStep);
         if (!firstShown && frameDrawn)
         {
@@ -184,6 +181,10 @@ public sealed class Engine : IDisposable
             double age = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
             Log.Info($"The first frame was shown {age.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)} s after the process started.");
         }
+        Lifecycle.ApplyDestroys();
+        scenes.Advance();
+        Lifecycle.ApplyDestroys();
+        audio.Update();
     }
 
     /// <summary>
