@@ -23,7 +23,16 @@ internal sealed class RaylibRenderer : IRenderBackend
     {
         public Texture2D Texture;
         public bool Unloaded;
+
+        /// <summary>A big image still being uploaded a stripe of rows a frame (it draws nothing until done), and the next row.</summary>
+        public Raylib_cs.Image? Pending;
+        public int NextRow;
     }
+
+    /// <summary>Bytes of pixels uploaded in one frame: a bigger decoded image is uploaded over several frames.</summary>
+    const int UploadBytesPerFrame = 4 << 20;
+
+    readonly List<GpuTexture> uploading = new();
 
     readonly DesktopBackend window;
     RenderTexture2D canvas;
@@ -52,12 +61,46 @@ internal sealed class RaylibRenderer : IRenderBackend
     /// <summary>Decodes into Raylib's memory (any thread: the image functions use no window).</summary>
     public object? DecodeImage(byte[] encoded) => RaylibImageCodec.DecodeNative(encoded);
 
-    public object? UploadDecoded(object decoded)
+    public unsafe object? UploadDecoded(object decoded)
     {
         if (decoded is not Raylib_cs.Image image) return null;
         if (!window.IsOpen) { Raylib.UnloadImage(image); return null; }
-        try { return Upload(image); }
-        finally { Raylib.UnloadImage(image); }
+        if ((long)image.Width * image.Height * 4 <= UploadBytesPerFrame)
+        {
+            try { return Upload(image); }
+            finally { Raylib.UnloadImage(image); }
+        }
+        // Storage now, the pixels a stripe at a time at the end of each frame (UploadStripes).
+        var texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, image.Width, image.Height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        var gpu = Track(texture);
+        gpu.Pending = image;
+        uploading.Add(gpu);
+        return gpu;
+    }
+
+    /// <summary>Uploads the next stripes of big images; one that is complete can be drawn from the next frame.</summary>
+    unsafe void UploadStripes()
+    {
+        int budget = UploadBytesPerFrame;
+        while (uploading.Count > 0 && budget > 0)
+        {
+            var t = uploading[0];
+            var image = t.Pending!.Value;
+            int rowBytes = image.Width * 4;
+            int rows = Math.Clamp(budget / rowBytes, 1, image.Height - t.NextRow);
+            Raylib.UpdateTextureRec(t.Texture, new Rectangle(0, t.NextRow, image.Width, rows), (byte*)image.Data + (long)t.NextRow * rowBytes);
+            t.NextRow += rows;
+            budget -= rows * rowBytes;
+            if (t.NextRow < image.Height) continue;
+            Raylib.UnloadImage(image);
+            t.Pending = null;
+            uploading.RemoveAt(0);
+            Texture.NoteDrawable();
+        }
     }
 
     public void DiscardDecoded(object decoded)
@@ -65,9 +108,10 @@ internal sealed class RaylibRenderer : IRenderBackend
         if (decoded is Raylib_cs.Image image) Raylib.UnloadImage(image);
     }
 
-    GpuTexture Upload(Raylib_cs.Image cpu)
+    GpuTexture Upload(Raylib_cs.Image cpu) => Track(Raylib.LoadTextureFromImage(cpu));
+
+    GpuTexture Track(Texture2D texture)
     {
-        var texture = Raylib.LoadTextureFromImage(cpu);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         LiveTextures++;
@@ -83,6 +127,12 @@ internal sealed class RaylibRenderer : IRenderBackend
     {
         if (handle is not GpuTexture t || t.Unloaded) return;
         t.Unloaded = true;
+        if (t.Pending is { } image)
+        {
+            uploading.Remove(t);
+            Raylib.UnloadImage(image);
+            t.Pending = null;
+        }
         LiveTextures--;
         LiveTextureBytes -= (long)t.Texture.Width * t.Texture.Height * 4;
         if (window.IsOpen) Raylib.UnloadTexture(t.Texture);
@@ -136,6 +186,7 @@ internal sealed class RaylibRenderer : IRenderBackend
     /// </summary>
     internal void EndFrame()
     {
+        UploadStripes();
         if (frameOpen) Raylib.EndDrawing(); // reads the input too
         else Raylib.PollInputEvents();
         frameOpen = false;
@@ -184,8 +235,8 @@ internal sealed class RaylibRenderer : IRenderBackend
                 {
                     uint id;
                     if (c.Texture == null) id = white;
-                    else if (c.Texture.HandleFor(this) is GpuTexture t && !t.Unloaded) id = t.Texture.Id;
-                    else continue; // unloaded or undecodable: draws nothing
+                    else if (c.Texture.HandleFor(this) is GpuTexture { Unloaded: false, Pending: null } t) id = t.Texture.Id;
+                    else continue; // unloaded, undecodable or still uploading: draws nothing
                     var color = ToBytes(c.Color);
                     if (color.A == 0 || !DrawPlan.FitToStored(ref c)) continue;
                     var bounds = c.Bounds;

@@ -27,8 +27,11 @@ public sealed class Texture
 
     static int decodesDone;
 
-    /// <summary>How many background decodes have finished so far: a change means a texture can now be drawn.</summary>
+    /// <summary>How many background decodes and uploads have finished so far: a change means a texture can now be drawn.</summary>
     internal static int DecodesDone => Volatile.Read(ref decodesDone);
+
+    /// <summary>A backend's copy that was not drawable yet (uploaded over several frames) is now.</summary>
+    internal static void NoteDrawable() => Interlocked.Increment(ref decodesDone);
 
     /// <summary>Backend copies of collected textures, waiting for the main thread.</summary>
     static readonly System.Collections.Concurrent.ConcurrentQueue<(IRenderBackend owner, object handle)> collected = new();
