@@ -18,6 +18,19 @@ internal static class NativeHeap
     [DllImport("libc", EntryPoint = "mallopt")]
     static extern int MallOpt(int param, int value);
 
+    [DllImport("libc", EntryPoint = "malloc_trim")]
+    static extern int MallocTrim(nuint pad);
+
+    static bool unavailable;
+
+    /// <summary>Gives the free pages inside the C heap back to the system (after many blocks were freed).</summary>
+    public static void GiveBackFreePages()
+    {
+        if (unavailable || !OperatingSystem.IsLinux()) return;
+        try { MallocTrim(0); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { unavailable = true; }
+    }
+
     public static void ReturnBigBlocksOnFree()
     {
         if (!OperatingSystem.IsLinux()) return;

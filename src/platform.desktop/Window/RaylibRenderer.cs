@@ -34,6 +34,10 @@ internal sealed class RaylibRenderer : IRenderBackend
 
     readonly List<GpuTexture> uploading = new();
 
+    /// <summary>Bytes of textures freed since the C heap last gave its free pages back, and how many warrant it.</summary>
+    long freedSinceTrim;
+    const long TrimAfterBytes = 4 << 20;
+
     readonly DesktopBackend window;
     RenderTexture2D canvas;
     bool hasCanvas;
@@ -135,6 +139,7 @@ internal sealed class RaylibRenderer : IRenderBackend
         }
         LiveTextures--;
         LiveTextureBytes -= (long)t.Texture.Width * t.Texture.Height * 4;
+        freedSinceTrim += (long)t.Texture.Width * t.Texture.Height * 4;
         if (window.IsOpen) Raylib.UnloadTexture(t.Texture);
     }
 
@@ -187,6 +192,11 @@ internal sealed class RaylibRenderer : IRenderBackend
     internal void EndFrame()
     {
         UploadStripes();
+        if (freedSinceTrim >= TrimAfterBytes)
+        {
+            freedSinceTrim = 0;
+            NativeHeap.GiveBackFreePages();
+        }
         if (frameOpen) Raylib.EndDrawing(); // reads the input too
         else Raylib.PollInputEvents();
         frameOpen = false;

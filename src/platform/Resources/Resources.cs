@@ -22,7 +22,7 @@ public sealed class Resources
     /// Bytes of uploaded file textures kept when a scene goes although nothing on screen shows them (the
     /// most recently drawn first), so that going back and forth between scenes does not decode again.
     /// </summary>
-    public long KeptTextureBytes { get; set; } = 16L << 20;
+    public long KeptTextureBytes { get; set; } = 8L << 20;
 
     internal Resources(string root, IImageCodec codec) { this.root = root; this.codec = codec; }
 
