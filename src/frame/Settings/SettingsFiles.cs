@@ -89,12 +89,31 @@ public static class SettingsFiles
             if (value == null) throw new SettingsFileException(file, $"couldn't be read: the member \"{member}.{key}\" is null, which it may not be.");
     }
 
+    /// <summary>No list in the settings has room for a null item (the managers walk them unchecked).</summary>
+    static void RequireListItems(JsonNode? node, string path)
+    {
+        switch (node)
+        {
+            case JsonObject o:
+                foreach (var (key, value) in o) RequireListItems(value, path + "." + key);
+                break;
+            case JsonArray a:
+                for (int i = 0; i < a.Count; i++)
+                {
+                    if (a[i] == null) throw new JsonException("it is null, which it may not be.", path + "[" + i + "]", null, null);
+                    RequireListItems(a[i], path + "[" + i + "]");
+                }
+                break;
+        }
+    }
+
     static T Read<T>(string file, Func<JsonNode, JsonNode> prepare) where T : class
     {
         if (!System.IO.File.Exists(file)) throw new SettingsFileException(file, "is missing.");
         try
         {
             var node = JsonInput.ParseObject(RegularFile.ReadAllText(file), "The file");
+            RequireListItems(node, "$");
             return JsonInput.Deserialize<T>(prepare(node), Options);
         }
         catch (JsonException e)

@@ -67,6 +67,10 @@ public class SettingsFilesTests : IDisposable
         { SettingsFiles.ExtraFile, "multiTouchEnabled", "\"yes\"", "multiTouchEnabled" },
         { SettingsFiles.ExtraFile, "localizationSettings", "null", "localizationSettings" },
         { SettingsFiles.ExtraFile, "persistentObjects", "[5]", "persistentObjects[0]" },
+        { SettingsFiles.ExtraFile, "persistentObjects", "[null]", "persistentObjects[0]" },
+        { SettingsFiles.ExtraFile, "localizationSettings", "{ \"localizationFontsSettings\": { \"localizationFonts\": [null] } }", "localizationSettings.localizationFontsSettings.localizationFonts[0]" },
+        { SettingsFiles.ExtraFile, "localizationSettings", "{ \"localizationFontsSettings\": { \"localizationFonts\": [{ \"key\": 99 }] } }", "localizationFonts[0].key" },
+        { SettingsFiles.ExtraFile, "multiTouchEnabled", "false, \"audioEvents\": { \"click\": { \"simultaneousConfigs\": [{ \"stepConfigs\": [null] }] } }", "audioEvents.click.simultaneousConfigs[0].stepConfigs[0]" },
         { SettingsFiles.ExtraFile, "persistentObjects", "\"MivoAds/FirebaseManager\"", "persistentObjects" },
         { SettingsFiles.ExtraFile, "persistentObjects", "[\"Nowhere/Template\"]", "Nowhere/Template" },
     };
