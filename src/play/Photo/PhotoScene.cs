@@ -90,7 +90,8 @@ public static class PhotoScene
 
         bool landscape = Utils.IsLandscape();
         var scaler = screen.Transform.Parent!.SceneObject.GetComponent<CanvasScaler>()!;
-        var layout = PhotoLayout(new Vector2(Engine.Screen.Width, Engine.Screen.Height) / scaler.ScaleFactor);
+        var canvas = new Vector2(Engine.Screen.Width, Engine.Screen.Height) / scaler.ScaleFactor; // the screen in canvas units
+        var layout = PhotoLayout(canvas);
         var spot = SceneObject.CreateUI("CharacterAnimFrame", screen.Transform).RectTransform!;
         spot.AnchoredPosition = layout.spot;
         spot.SizeDelta = Vector2.Zero;
@@ -113,7 +114,7 @@ public static class PhotoScene
         Pulse(camera);
 
         // Drawn right above the backdrop: behind the photo, so nothing of it falls over her face.
-        var particles = BuildParticles(screen.Transform, layout.spot, new Vector2(Engine.Screen.Width, Engine.Screen.Height) / scaler.ScaleFactor);
+        var particles = BuildParticles(screen.Transform, layout.spot, canvas);
         particles.Transform.SetSiblingIndex(background.Transform.GetSiblingIndex() + 1);
         var (flashLayer, white) = BuildFlash(screen.Transform);
 
