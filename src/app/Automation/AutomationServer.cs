@@ -270,7 +270,7 @@ public sealed class AutomationServer
 
     void Screenshot(JsonObject c, JsonObject answer)
     {
-        string path = Text(c, "path") is { Length: > 0 } p && !string.IsNullOrWhiteSpace(p) ? p
+        string path = Text(c, "path") is { } p && !string.IsNullOrWhiteSpace(p) ? p
             : throw new AutomationError("screenshot needs a \"path\" for the PNG file, like {\"cmd\":\"screenshot\",\"path\":\"shot.png\"}");
         string full;
         try { full = Path.GetFullPath(path); }
