@@ -40,7 +40,7 @@ public sealed class PopupWindowTests
     public void Every_window_shows_its_whole_title_ribbon_and_close_button_inside_the_screen(int width, int height)
     {
         using var game = new PopupTestGame(width, height);
-        foreach (var name in new[] { Constants.WindowsNames.ForParents, Constants.WindowsNames.PrivacyPolicy, Constants.WindowsNames.TermsOfUse })
+        foreach (var name in new[] { Constants.WindowsNames.ForParents, Constants.WindowsNames.PrivacyPolicy, Constants.WindowsNames.TermsOfUse, Constants.WindowsNames.RateUs })
         {
             PopupTestGame.Manager.OpenWindow(name);
             game.Frames(3);
