@@ -10,8 +10,10 @@ namespace Mivo.Bench;
 /// <summary>
 /// The game as <c>--headless --fixed-step --offline</c> runs it: the program's settings (assets/Settings),
 /// resources (assets/Resources) and build list (<see cref="GameSetup"/>), the headless program's 540 by 960
-/// screen, a data directory of its own that is deleted on dispose, no network. It walks the game as a
+/// screen (or another size), a data directory of its own that is deleted on dispose, no network. It walks the game as a
 /// player does (taps through the event system) to each main scene: <see cref="GoTo"/>.
+/// Options make it the program as a player runs it: a real window, the wall clock, and the bundled
+/// maker content served on loopback (so Home's more-games banner comes).
 /// </summary>
 internal sealed class BenchGame : IDisposable
 {
@@ -25,29 +27,36 @@ internal sealed class BenchGame : IDisposable
     const float SettleSeconds = 3f;
 
     readonly string dataDir;
+    readonly LoopbackFileServer? server;
 
-    public BenchGame()
+    /// <param name="window">A real window (needs a display) instead of the headless backend.</param>
+    /// <param name="wallClock">The wall clock and the backend's frame pacing instead of fixed steps.</param>
+    /// <param name="online">The sample maker content on a loopback server instead of no network.</param>
+    public BenchGame(bool window = false, bool wallClock = false, bool online = false, IPlatformBackend? backend = null, int width = 540, int height = 960)
     {
         Log.Clear();
         var assets = AppPaths.Assets();
         var settingsFolder = Path.Combine(assets, "Settings");
         var main = SettingsFiles.LoadMain(settingsFolder);
         dataDir = Directory.CreateTempSubdirectory("mivo-bench").FullName;
+        // What --offline does to the program's network wiring, or what the program does without it.
+        server = online ? new LoopbackFileServer(Path.Combine(assets, "Server")) : null;
+        string portfolioUrl = server != null ? server.BaseUrl + "/" + MoreGamesManager.PORTFOLIO_FILE_NAME : "";
         Scenes = new BuildList();
-        var backend = new HeadlessBackend();
-        Engine = new Engine(backend, new EngineOptions
+        var platform = backend ?? (window ? new DesktopBackend() : new HeadlessBackend());
+        Engine = new Engine(platform, new EngineOptions
         {
             ProductName = string.IsNullOrWhiteSpace(main.productName) ? "Game" : main.productName,
             DataDirectory = dataDir,
             ResourcesRoot = Path.Combine(assets, "Resources"),
-            FixedStep = true,
-            Width = 540,
-            Height = 960,
-            Offline = true,
-            Services = DesktopServices.Create(dataDir, Path.Combine(dataDir, "Pictures"), false, backend.Images),
+            FixedStep = !wallClock,
+            Width = width,
+            Height = height,
+            Offline = !online,
+            Services = DesktopServices.Create(dataDir, Path.Combine(dataDir, "Pictures"), false, platform.Images),
         }, Scenes);
-        // No portfolio URL: what --offline does to the program's network wiring.
-        GameSetup.Setup(Scenes, settingsFolder, main, portfolioUrl: "");
+        // Without the server no portfolio URL: what --offline does to the program's network wiring.
+        GameSetup.Setup(Scenes, settingsFolder, main, portfolioUrl);
         Engine.Boot(0);
     }
 
@@ -141,6 +150,7 @@ internal sealed class BenchGame : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
+        server?.Dispose();
         try { Directory.Delete(dataDir, recursive: true); }
         catch (IOException) { /* a file still open is left to the temp folder's cleaning */ }
     }

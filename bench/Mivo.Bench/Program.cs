@@ -8,6 +8,11 @@ switch (args.FirstOrDefault())
     case "--ui-alloc": return UiFrameBench.ProbeAllocations();
     case "--game-alloc": return GameAllocationProbe.Run();
     case "--load-times": return SceneLoadTimes.Run(args[1..]);
+    case "--idle-cpu": return IdleCpuBench.Run(args[1..]);
+    case "--memory-games": return MemoryGamesBench.Run(args[1..]);
+    case "--startup": return StartupBench.Run(args[1..]);
+    case "--overdraw": return OverdrawBench.Run(args[1..]);
+    case "--photo-frame": return PhotoFrameBench.Run(args[1..]);
     // Further whole-program benchmarks: one switch each, here.
 }
 BenchmarkSwitcher.FromAssembly(typeof(WindowFrameBench).Assembly).Run(args);

@@ -248,6 +248,7 @@ internal static class WindowFrameBench
         public void Dispose() => window.Dispose();
 
         public object CreateTexture(ImageData image) => window.Renderer.CreateTexture(image);
+        public object? CreateTexture(byte[] encoded) => window.Renderer.CreateTexture(encoded);
         public void DestroyTexture(object handle) => window.Renderer.DestroyTexture(handle);
         public ImageData? ReadFrame() => window.Renderer.ReadFrame();
 

@@ -62,16 +62,18 @@ public sealed class Invariants : IDisposable
         {
             var zoneName = PlacedZone(tool);
             if (zoneName == null || tool.thumbnailItem == null) continue;
-            var toolPosition = tool.Transform.Position;
-            // Only a release where the tool already is: a release elsewhere first moves it there.
-            if (Vector2.Distance(new Vector2(toolPosition.X, toolPosition.Y), step.Position) > 0.01f) continue;
             var zone = GameView.Zones(manager).FirstOrDefault(z => z.Name == zoneName);
             var area = tool.SceneObject.GetComponent<Trigger2D>();
             var target = zone?.GetComponent<Trigger2D>();
             var image = zone?.GetComponent<Image>();
             if (zone == null || area == null || target == null || image == null) continue;
-            string item = ItemSprite(tool);
-            drop = new PendingDrop(tool.GetType().Name, zone, item, area.Overlaps(target), image.Sprite?.Name ?? "");
+            // The tool follows the finger: at the release it stands where the finger lifts (a release
+            // elsewhere, or after a move in the same frame, first moves it there). Judge it there.
+            var at = tool.Transform.Position;
+            tool.Transform.Position = new Vector3(step.Position.X, step.Position.Y, at.Z);
+            bool over = area.Overlaps(target);
+            tool.Transform.Position = at;
+            drop = new PendingDrop(tool.GetType().Name, zone, ItemSprite(tool), over, image.Sprite?.Name ?? "");
         }
     }
 

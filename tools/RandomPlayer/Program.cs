@@ -71,7 +71,10 @@ for (int seed = first; seed < first + seeds; seed++)
         var file = Path.GetFullPath($"random-play-seed-{seed}.txt");
         File.WriteAllText(file, result.Report());
         Console.WriteLine($"seed {seed}: FAILED at step {result.StepsRun}: {result.Failure}");
-        Console.WriteLine($"  steps written to {file}; replay with --replay {file}");
+        const int shown = 40;
+        if (result.Steps.Count > shown) Console.WriteLine($"  ... {result.Steps.Count - shown} steps before these:");
+        foreach (var step in result.Steps.Skip(Math.Max(0, result.Steps.Count - shown))) Console.WriteLine("  " + step);
+        Console.WriteLine($"  all {result.Steps.Count} steps written to {file}; replay with --replay {file} (or --seed {seed} --steps {result.StepsRun})");
     }
 }
 Console.WriteLine($"{seeds} seeds, {totalSteps} steps, {totalFrames} frames in {clock.Elapsed.TotalSeconds:0.0} s: {failed} failed.");

@@ -73,7 +73,8 @@ public sealed class StepChooser
 
     void Tap(Vector2 p)
     {
-        queue.Enqueue(PlayerStep.Down(p));
+        // Now and then the finger is down and up again within one frame.
+        queue.Enqueue(Chance(0.1) ? PlayerStep.Down(p).SameFrame() : PlayerStep.Down(p));
         queue.Enqueue(PlayerStep.Up(p));
     }
 
@@ -94,8 +95,9 @@ public sealed class StepChooser
         var from = Centre(thumb);
         var zones = GameView.Zones(manager);
         var to = zones.Count > 0 && Chance(0.85) ? Inside(Pick(zones).RectTransform!.WorldRect, 0.3f) : AnyPoint();
-        queue.Enqueue(PlayerStep.Down(from));
         var up = from + new Vector2(Range(-15f, 15f), Range(25f, 60f)); // the first move goes up: the item comes out
+        // Sometimes the finger is already moving on in the frame it went down.
+        queue.Enqueue(Chance(0.1) ? PlayerStep.Down(from).SameFrame() : PlayerStep.Down(from));
         queue.Enqueue(PlayerStep.Move(up));
         int moves = Chance(0.5) ? Range(1, 4) : Range(5, 25);
         for (int i = 1; i <= moves; i++) queue.Enqueue(PlayerStep.Move(Vector2.Lerp(up, to, i / (float)moves)));
@@ -107,6 +109,7 @@ public sealed class StepChooser
                 queue.Enqueue(PlayerStep.Move(last));
             }
         if (hold > 0) queue.Enqueue(PlayerStep.Wait(hold));
+        else if (Chance(0.3)) queue.Enqueue(PlayerStep.Move(last).SameFrame()); // it arrives and lifts in one frame
         queue.Enqueue(PlayerStep.Up(Chance(0.9) ? last : AnyPoint()));
     }
 

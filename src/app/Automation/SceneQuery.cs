@@ -85,6 +85,7 @@ public static class SceneQuery
             ["name"] = o.Name,
             ["path"] = o.Path,
             ["active"] = o.ActiveInHierarchy,
+            ["scene"] = o.Scene?.Name,
             ["rect"] = new JsonArray(Number(r.x), Number(r.y), Number(r.width), Number(r.height)),
             ["components"] = components,
         };

@@ -55,6 +55,8 @@ public sealed class CompanySplashManager : Component
     internal SceneObject? letterIFull;
     internal SceneObject? letterVFull;
     internal SceneObject? letterOFull;
+    /// <summary>The resource paths of the splash's own big art, released when the splash goes (nothing else shows it).</summary>
+    internal string[] ownArt = Array.Empty<string>();
 
     [NotCopied] double routineStart;
     [NotCopied] Vector3 pawsPosition;
@@ -65,6 +67,11 @@ public sealed class CompanySplashManager : Component
     {
         routineStart = Engine.Time.Time;
         StartRoutine(SplashRoutine());
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var path in ownArt) Engine.Resources.ReleaseTexture(path);
     }
 
     // ---- the timetable ---------------------------------------------------------------------

@@ -162,6 +162,7 @@ public static class CompanySplashScene
         manager.catPawsImage = pawsImage;
         manager.pawsTarget = target.Transform;
         manager.cateAtlas = atlas;
+        manager.ownArt = new[] { ArtAtlas, ArtBackground };
         manager.screen = screen.RectTransform;
         manager.letterMFull = letters[0];
         manager.letterIFull = letters[1];

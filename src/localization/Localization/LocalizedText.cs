@@ -67,7 +67,7 @@ public sealed class LocalizedText : Component
 
     void OnWidthChanged(Text widget)
     {
-        if (shown != null && !ignoreRTL && rtlData.lines && rtlData.fixedLineSize < 0 && !(widget.RectTransform?.Rect.width ?? 0).Equals(convertedWidth))
+        if (shown != null && !ignoreRTL && rtlData.lines && rtlData.fixedLineSize < 0 && widget.HorizontalOverflow == HorizontalWrapMode.Wrap && !(widget.RectTransform?.Rect.width ?? 0).Equals(convertedWidth))
             widget.Value = Convert(shown, widget);
     }
 
@@ -78,7 +78,8 @@ public sealed class LocalizedText : Component
         convertedWidth = width;
         var data = rtlData;
         float lineWidth = data.fixedLineSize >= 0 ? data.fixedLineSize : width + data.fixedLineSize + 1;
-        if (data.lines && lineWidth <= 0) data = data.WithLineSize(0);
+        // A widget that does not wrap has no line width: its rectangle only places the text.
+        if (data.lines && (lineWidth <= 0 || widget.HorizontalOverflow == HorizontalWrapMode.Overflow)) data = data.WithLineSize(0);
         else if (data.lines && widget.ResizeTextForBestFit && data.fixedFontSize <= 0 && (LocalizationManager.instance?.currentLanguage?.isRTL ?? false))
             data = data.WithFontSize(BreakingSize(txt, widget, (int)lineWidth));
         return RTLUtils.GetRTLText(txt, data, widget);

@@ -95,7 +95,16 @@ public sealed class FileManager : Component
         Engine.Resources.UnloadUnusedAssets();
     }
 
-    void OnSceneUnloaded(Scene scene) => ClearCachedTextures();
+    /// <summary>
+    /// The images decoded for the scene that went are its own: their backend copies are freed now rather
+    /// than by the collector. One still on screen (a scene added over another went) is uploaded again
+    /// from its pixels when next drawn.
+    /// </summary>
+    void OnSceneUnloaded(Scene scene)
+    {
+        foreach (var texture in _cachedTextures.Values) texture.ReleaseCopy();
+        ClearCachedTextures();
+    }
 
     public void ClearCachedTextures() => _cachedTextures = new Dictionary<string, Texture>();
 

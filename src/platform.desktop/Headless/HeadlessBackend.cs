@@ -35,6 +35,7 @@ public sealed class HeadlessBackend : IPlatformBackend
     sealed class NullRenderer : IRenderBackend
     {
         public object CreateTexture(ImageData image) => image;
+        public object? CreateTexture(byte[] encoded) => encoded;
         public void DestroyTexture(object handle) { }
         public void Draw(DrawList list, Color clear) { }
         public ImageData? ReadFrame() => null;

@@ -106,6 +106,7 @@ public sealed class DesktopBackend : IPlatformBackend
     {
         if (IsOpen) throw new InvalidOperationException("The window is already open; dispose the backend before opening another.");
         RaylibLog.Install();
+        NativeHeap.ReturnBigBlocksOnFree();
         bool fit = width <= 0 || height <= 0;
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow; // keep running (and pausing) while minimised
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
@@ -279,22 +280,33 @@ public sealed class DesktopBackend : IPlatformBackend
     {
         if (!IsOpen) return;
         renderer.EndFrame();
+        LastWaitSeconds = 0;
         if (fixedStep || targetFps <= 0) { lastPresent = WallSeconds; return; }
         double period = 1.0 / targetFps, due = lastPresent + period;
+        double before = WallSeconds;
         WaitUntil(due);
+        LastWaitSeconds = WallSeconds - before;
         double now = WallSeconds;
         lastPresent = now - due > period ? now : due; // after a stall, start afresh rather than rush
     }
 
-    /// <summary>Sleeps most of the way, then spins the last stretch (sleeps overshoot by up to a millisecond).</summary>
+    /// <summary>Seconds the last <see cref="Present"/> slept to keep the frame rate (the rest of a frame is work).</summary>
+    internal double LastWaitSeconds { get; private set; }
+
+    /// <summary>Close enough to a frame's due time to stop waiting: spinning for the rest would cost a core.</summary>
+    const double WaitSlack = 0.0005;
+
+    /// <summary>
+    /// Sleeps until <paramref name="due"/>, never spinning: a sleep may overshoot by a fraction of a
+    /// millisecond, which the due times absorb (the next frame is due a period after this one was).
+    /// </summary>
     void WaitUntil(double due)
     {
         while (true)
         {
             double left = due - WallSeconds;
-            if (left <= 0) return;
-            if (left > 0.002) Thread.Sleep(1);
-            else Thread.SpinWait(64);
+            if (left < WaitSlack) return;
+            Thread.Sleep(Math.Max(1, (int)(left * 1000)));
         }
     }
 

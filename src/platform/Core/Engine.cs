@@ -7,8 +7,13 @@ namespace Mivo.Platform;
 ///
 /// One frame, in order: input events are dispatched; first-frame calls; per-frame updates; routines
 /// resume; fixed 2D physics steps with trigger reports; tweens advance; layout; draw; end-of-frame
-/// routines (the frame is drawn and can be read back); destroyed objects leave; scene loads advance
-/// and a finished load activates its scene; audio; the frame is presented.
+/// routines (the frame is drawn and can be read back); the frame is presented; destroyed objects leave;
+/// scene loads advance and a finished load activates its scene; audio.
+///
+/// A frame is drawn only when its draw list differs from the one last drawn (whatever moved: a tween,
+/// an animation, a particle, a routine, input, layout, text, scrolling), when the window changed, and
+/// otherwise once every <see cref="IdleRedrawInterval"/> seconds. An undrawn frame still runs every
+/// other step, so the first change is drawn in the frame it happens; the backend then only waits.
 /// </summary>
 public sealed class Engine : IDisposable
 {
@@ -28,7 +33,16 @@ public sealed class Engine : IDisposable
     readonly AudioSystem audio;
     readonly DeviceServices device;
     readonly HttpService http;
-    readonly DrawList drawList = new();
+    /// <summary>Wall seconds after which an unchanged screen is drawn again (a window uncovered by another is repaired).</summary>
+    public const double IdleRedrawInterval = 0.5;
+
+    // The list this frame builds and the list the screen shows; they swap when a frame is drawn.
+    DrawList drawList = new(), shownList = new();
+    bool redrawRequested = true;
+    bool sceneWent; // a scene was unloaded: file textures nothing shows are released before the next draw
+    int decodesSeen; // background decodes finished by the last frame: a new one can be drawn now
+    bool firstShown;
+    double lastDrawnWall;
     readonly List<PlatformEvent> events = new();
     readonly List<PlatformEvent> injected = new();
     readonly Color clearColor;
@@ -59,6 +73,7 @@ public sealed class Engine : IDisposable
         audio = new AudioSystem(backend.Audio);
         device = options.Services ?? DeviceServices.None;
         http = new HttpService(options.Offline);
+        scenes.SceneUnloaded += _ => sceneWent = true;
         backend.Open(options.ProductName, options.Width, options.Height, options.Fullscreen);
         lastWall = backend.WallSeconds;
     }
@@ -90,7 +105,13 @@ public sealed class Engine : IDisposable
     public static IPlatformBackend Backend => Current.backend;
 
     /// <summary>The draw list of the last frame.</summary>
-    public static DrawList LastDrawList => Current.drawList;
+    public static DrawList LastDrawList => Current.BuiltList;
+
+    DrawList BuiltList => frameDrawn ? shownList : drawList;
+    bool frameDrawn;
+
+    /// <summary>Frames drawn into the window since the start (frames whose screen did not change are not).</summary>
+    public long DrawnFrames { get; private set; }
 
     /// <summary>True during the end-of-frame step.</summary>
     internal bool InEndOfFrame { get; private set; }
@@ -133,23 +154,62 @@ public sealed class Engine : IDisposable
         drawList.Clear();
         ui.BuildDrawList(drawList);
         Texture.ReleaseCollected();
-        if (backend.HasWindow) backend.Renderer.Draw(drawList, clearColor);
+        if (Texture.DecodesDone != decodesSeen)
+        {
+            decodesSeen = Texture.DecodesDone;
+            redrawRequested = true;
+        }
+        if (sceneWent)
+        {
+            sceneWent = false;
+            resources.ReleaseUnseenTextures(drawList);
+            // A scene that went leaves its objects, pixels and downloads behind as garbage that lives long
+            // enough to be old; collect it now, in the background, rather than let the heap grow game by game.
+            GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+        }
+        DrawIfChanged(now);
 
         InEndOfFrame = true;
         Routines.ResumeEndOfFrame();
         InEndOfFrame = false;
 
+        // The picture is complete: show it now, so that building the next scene does not delay it.
+        backend.Present(application.TargetFrameRate, time.FixedStep);
+        if (!firstShown && frameDrawn)
+        {
+            firstShown = true;
+            double age = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
+            Log.Info($"The first frame was shown {age.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)} s after the process started.");
+        }
         Lifecycle.ApplyDestroys();
         scenes.Advance();
         Lifecycle.ApplyDestroys();
         audio.Update();
-        backend.Present(application.TargetFrameRate, time.FixedStep);
+    }
+
+    /// <summary>
+    /// Draws the frame when it looks different from what the screen shows, or the screen needs repainting;
+    /// the list carries the area that differs exactly (so the screen matches the list once drawn).
+    /// </summary>
+    void DrawIfChanged(double now)
+    {
+        frameDrawn = false;
+        if (!backend.HasWindow) return;
+        if (!redrawRequested && now - lastDrawnWall < IdleRedrawInterval && drawList.LooksSameAs(shownList)) return;
+        drawList.ChangedArea = redrawRequested ? null : drawList.ChangedSince(shownList, new Rect(0, 0, backend.ScreenWidth, backend.ScreenHeight));
+        backend.Renderer.Draw(drawList, clearColor);
+        (drawList, shownList) = (shownList, drawList);
+        frameDrawn = true;
+        redrawRequested = false;
+        lastDrawnWall = now;
+        DrawnFrames++;
     }
 
     void HandleWindowEvents()
     {
         foreach (var e in events)
         {
+            if (e.Kind is PlatformEventKind.Resized or PlatformEventKind.Restored or PlatformEventKind.FocusGained) redrawRequested = true;
             switch (e.Kind)
             {
                 case PlatformEventKind.CloseRequested: application.IsQuitting = true; break;

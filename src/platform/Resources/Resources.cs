@@ -16,6 +16,13 @@ public sealed class Resources
     readonly Dictionary<string, SpriteAtlas?> atlases = new();
     readonly Dictionary<string, Func<SceneObject>> templateBuilders = new();
     readonly Dictionary<string, SceneObject> templates = new();
+    readonly List<Texture> fileTextures = new();
+
+    /// <summary>
+    /// Bytes of uploaded file textures kept when a scene goes although nothing on screen shows them (the
+    /// most recently drawn first), so that going back and forth between scenes does not decode again.
+    /// </summary>
+    public long KeptTextureBytes { get; set; } = 8L << 20;
 
     internal Resources(string root, IImageCodec codec) { this.root = root; this.codec = codec; }
 
@@ -48,17 +55,15 @@ public sealed class Resources
             var file = FileOf(path, ".png");
             if (file != null)
             {
-                var texture = LoadTextureFile(file, path);
+                var meta = FileOf(path, ".sprite.json");
+                using var doc = meta != null ? JsonInput.ParseDocument(File.ReadAllText(meta)) : null;
+                var texture = LoadTextureFile(file, path, doc?.RootElement);
                 if (texture != null)
                 {
-                    var meta = FileOf(path, ".sprite.json");
-                    if (meta != null)
-                    {
-                        using var doc = JsonInput.ParseDocument(File.ReadAllText(meta));
-                        sprite = new Sprite(NameOf(path), texture, new Rect(0, 0, texture.Width, texture.Height),
-                            SpriteFiles.ReadPivot(doc.RootElement), SpriteFiles.ReadBorder(doc.RootElement));
-                    }
-                    else sprite = new Sprite(NameOf(path), texture, new Rect(0, 0, texture.Width, texture.Height));
+                    sprite = doc != null
+                        ? new Sprite(NameOf(path), texture, new Rect(0, 0, texture.Width, texture.Height),
+                            SpriteFiles.ReadPivot(doc.RootElement), SpriteFiles.ReadBorder(doc.RootElement))
+                        : new Sprite(NameOf(path), texture, new Rect(0, 0, texture.Width, texture.Height));
                 }
             }
         }
@@ -162,6 +167,17 @@ public sealed class Resources
         Texture.ReleaseCollected();
     }
 
+    /// <summary>
+    /// Frees the backend copy of the texture of the sprite or the atlas loaded from <paramref name="path"/>
+    /// (art that only a scene now gone showed). The sprite stays cached: drawing it again reads the file again.
+    /// </summary>
+    public void ReleaseTexture(string path)
+    {
+        if (sprites.TryGetValue(path, out var sprite)) sprite?.Texture.ReleaseCopy();
+        if (atlases.TryGetValue(path, out var atlas) && atlas != null)
+            foreach (var texture in atlas.Sprites.Select(s => s.Texture).Distinct()) texture.ReleaseCopy();
+    }
+
     /// <summary>A texture from image bytes in memory (a download); null when they are not an image or too large (<see cref="ImageHeader"/>).</summary>
     public Texture? CreateTexture(string name, byte[] encoded)
     {
@@ -180,7 +196,25 @@ public sealed class Resources
         return image == null ? (null, "its data could not be decoded") : (image, null);
     }
 
-    Texture? LoadTextureFile(string file, string path)
+    /// <summary>
+    /// After a scene went: frees the backend copies of file textures that <paramref name="onScreen"/> does
+    /// not draw, keeping the most recently drawn up to <see cref="KeptTextureBytes"/>. A released texture
+    /// reads its file again when it is next drawn, so memory stays level however many scenes go by.
+    /// </summary>
+    internal void ReleaseUnseenTextures(DrawList onScreen)
+    {
+        var shown = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
+        foreach (ref readonly var c in onScreen.Commands) if (c.Texture != null) shown.Add(c.Texture);
+        long kept = 0;
+        foreach (var texture in fileTextures.Where(t => t.HasCopy && !shown.Contains(t)).OrderByDescending(t => t.LastDrawnFrame))
+        {
+            if (kept + texture.CopyBytes <= KeptTextureBytes) kept += texture.CopyBytes;
+            else texture.ReleaseCopy();
+        }
+    }
+
+    /// <param name="sidecar">The sprite's sidecar: a trimmed image's canvas and stored part, whether it is opaque.</param>
+    Texture? LoadTextureFile(string file, string path, JsonElement? sidecar = null)
     {
         var head = new byte[24];
         using (var fs = File.OpenRead(file)) { if (fs.Read(head, 0, 24) < 24) return null; }
@@ -190,12 +224,21 @@ public sealed class Resources
             Log.Error($"Image '{path}' is not a PNG file.");
             return null;
         }
-        return new Texture(path, size.Value.width, size.Value.height, () =>
+        int width = size.Value.width, height = size.Value.height;
+        Rect? stored = null;
+        if (sidecar is { } meta && SpriteFiles.ReadTrim(meta) is { } trim)
         {
-            var img = codec.Decode(File.ReadAllBytes(file));
-            if (img == null) Log.Error($"Image '{path}' couldn't be decoded.");
-            return img;
-        });
+            if (trim.stored.width != width || trim.stored.height != height)
+                throw new InvalidOperationException($"the image is {width}x{height}, its sidecar says {trim.stored.width}x{trim.stored.height}");
+            (width, height, stored) = (trim.w, trim.h, trim.stored);
+        }
+        var texture = new Texture(path, width, height, () =>
+        {
+            try { return File.ReadAllBytes(file); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        }, () => Log.Error($"Image '{path}' couldn't be decoded."), stored, sidecar is { } m && SpriteFiles.ReadOpaque(m));
+        fileTextures.Add(texture);
+        return texture;
     }
 
     static string NameOf(string path) => path[(path.LastIndexOf('/') + 1)..];

@@ -131,8 +131,9 @@ public sealed class ThumbnailItem : Component
 
     /// <summary>
     /// A thumbnail removed (or switched off) while it is dragged, by a panel change for example, ends that
-    /// drag as a release off the target would: the tool goes, so no tool outlives its thumbnail and the
-    /// next drag creates its own panel's tool.
+    /// drag as a release would: the tool's own release runs (a placement tool over its target still puts
+    /// its item on) and the tool goes, so no tool outlives its thumbnail and the next drag creates its own
+    /// panel's tool. The thumbnail itself is not shown again: it is going.
     /// </summary>
     protected override void OnDisable()
     {

@@ -20,8 +20,8 @@ public sealed class DragHint : Component
 
     /// <summary>
     /// The zone that each panel's items go on, in panel order, and where across it the hand goes: the
-    /// stroke panels aim at the left side's own zone; a zone over both eyes or ears at the one on the left,
-    /// not at the nose between them.
+    /// painted zones come a side each, and a placed zone over both eyes or ears is aimed at the one on the
+    /// left, not at the nose between them.
     /// </summary>
     static readonly (string zone, float across)[] PanelZones =
     {

@@ -39,6 +39,19 @@ public sealed class GeneratedAssetsTests(GeneratedAssetsFixture gen) : IClassFix
     private static (int W, int H) PngSize(byte[] png) =>
         ((png[16] << 24) | (png[17] << 16) | (png[18] << 8) | png[19], (png[20] << 24) | (png[21] << 16) | (png[22] << 8) | png[23]);
 
+    /// <summary>A sprite's size as the game sees it: the canvas its sidecar records when the stored image was trimmed, else the image's.</summary>
+    private (int W, int H) SpriteSize(string resourcePath)
+    {
+        var png = Sprite(resourcePath);
+        var sidecar = "Resources/" + resourcePath + ".sprite.json";
+        if (!gen.Has(sidecar)) return PngSize(png);
+        using var doc = JsonDocument.Parse(gen.File(sidecar));
+        if (!doc.RootElement.TryGetProperty("size", out var size)) return PngSize(png);
+        var trim = doc.RootElement.GetProperty("trim").EnumerateArray().Select(v => v.GetInt32()).ToArray();
+        Assert.Equal((trim[2], trim[3]), PngSize(png)); // the stored image is the trimmed part
+        return (size[0].GetInt32(), size[1].GetInt32());
+    }
+
     private byte[] Sprite(string resourcePath)
     {
         Assert.True(gen.Has("Resources/" + resourcePath + ".png"), "missing sprite " + resourcePath);
@@ -75,9 +88,9 @@ public sealed class GeneratedAssetsTests(GeneratedAssetsFixture gen) : IClassFix
     {
         for (int g = 1; g <= Geometry.CharacterCount; g++)
         {
-            Assert.Equal((Geometry.SpriteWidth, Geometry.SpriteHeight), PngSize(Sprite(AssetNames.CharacterBody(g))));
+            Assert.Equal((Geometry.SpriteWidth, Geometry.SpriteHeight), SpriteSize(AssetNames.CharacterBody(g)));
             for (int colour = 0; colour <= AssetNames.ItemCount(5); colour++)
-                Assert.Equal((Geometry.SpriteWidth, Geometry.SpriteHeight), PngSize(Sprite(AssetNames.HairItem(colour, g))));
+                Assert.Equal((Geometry.SpriteWidth, Geometry.SpriteHeight), SpriteSize(AssetNames.HairItem(colour, g)));
             Sprite(AssetNames.Ui.CharacterButton(g));
         }
     }
@@ -96,8 +109,8 @@ public sealed class GeneratedAssetsTests(GeneratedAssetsFixture gen) : IClassFix
             switch (panel)
             {
                 case 4:
-                    Assert.Equal((Geometry.LipsSmall.Width, Geometry.LipsSmall.Height), PngSize(Sprite(AssetNames.Lipstick(k, bigLips: false))));
-                    Assert.Equal((Geometry.LipsBig.Width, Geometry.LipsBig.Height), PngSize(Sprite(AssetNames.Lipstick(k, bigLips: true))));
+                    Assert.Equal((Geometry.LipsSmall.Width, Geometry.LipsSmall.Height), SpriteSize(AssetNames.Lipstick(k, bigLips: false)));
+                    Assert.Equal((Geometry.LipsBig.Width, Geometry.LipsBig.Height), SpriteSize(AssetNames.Lipstick(k, bigLips: true)));
                     break;
                 case 5:
                     break;
@@ -107,7 +120,7 @@ public sealed class GeneratedAssetsTests(GeneratedAssetsFixture gen) : IClassFix
                         0 => Geometry.CheekLeft, 1 => Geometry.EyeLidLeft, 2 => Geometry.LashesLeft, 3 => Geometry.Irises,
                         6 => Geometry.HairAccessory, _ => Geometry.Earrings,
                     };
-                    Assert.Equal((zone.Width, zone.Height), PngSize(Sprite(AssetNames.Item(panel, k))));
+                    Assert.Equal((zone.Width, zone.Height), SpriteSize(AssetNames.Item(panel, k)));
                     break;
             }
         }
@@ -149,7 +162,7 @@ public sealed class GeneratedAssetsTests(GeneratedAssetsFixture gen) : IClassFix
         foreach (var country in FlagJobs.Countries) Sprite(FlagJobs.Flag(country));
         foreach (var (key, _, _) in FlagJobs.Languages)
         {
-            var (w, _) = PngSize(Sprite(FlagJobs.LanguageName(key)));
+            var (w, _) = SpriteSize(FlagJobs.LanguageName(key));
             Assert.InRange(w, 120, 420);
         }
         Sprite("MivoCore/Art/flags/lang_en_text");

@@ -103,9 +103,11 @@ public class FileManagerTests
             Assert.Equal(new Rect(0, 0, 6, 3), first.PixelRect);
             Assert.Equal(new System.Numerics.Vector2(0.5f, 0.5f), first.Pivot);
             Assert.Equal(100f, first.PixelsPerUnit);
+            first.Texture.HandleFor(Engine.Backend.Renderer); // drawn: the backend holds a copy
 
             Engine.Scenes.Load("Other");
             host.Frames(3);
+            Assert.False(first.Texture.HasCopy); // the scene's image gave its copy back when the scene went
             Assert.NotSame(first.Texture, FileManager.instance.GetSprite(name)!.Texture);
 
             var before = FileManager.instance.GetSprite(name)!.Texture;

@@ -206,6 +206,20 @@ public sealed class LocalizedLabelTests : IDisposable
     }
 
     [Theory]
+    [InlineData("USA", SystemLanguage.English, "Rainbow Puzzles", "Rainbow Puzzles")]
+    [InlineData("Israel", SystemLanguage.Hebrew, Shalom + " " + Olam, "םלוע םולש")]
+    public void A_label_that_does_not_wrap_gets_no_line_breaks_from_its_narrow_rectangle(string country, SystemLanguage language, string shown, string drawn)
+    {
+        Speak(country, language);
+        // As the more-games name tag: a 10-wide rectangle that only places the text, which overflows it.
+        var t = Widget(10);
+        t.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        LocalizedText.Show(t, shown);
+        host.Frames(1);
+        Assert.Equal(new[] { drawn }, t.VisibleLines);
+    }
+
+    [Theory]
     [InlineData("Israel", SystemLanguage.Hebrew)]
     [InlineData("Saudi Arabia", SystemLanguage.Arabic)]
     public void The_parents_page_shows_its_paragraph_from_the_first_line_and_two_word_pills_on_one_line(string country, SystemLanguage language)

@@ -126,6 +126,7 @@ sealed class PhotoStage : IDisposable
         public FrameRenderer(FrameBackend owner, bool frames) { this.owner = owner; this.frames = frames; }
 
         public object CreateTexture(ImageData image) => image;
+        public object? CreateTexture(byte[] encoded) => encoded;
         public void DestroyTexture(object handle) { }
 
         public void Draw(DrawList list, Color clear)

@@ -25,6 +25,7 @@ internal sealed class PlayScene : IDisposable
             .Add("Photo", _ => Screen())
             .Add(Constants.ScenesNames.Home, _ => Screen());
         Host = new TestHost(list, resources: resources, width: width, height: height);
+        PlacementTool.ForgetRun(); // a new game: no size factor or remembered target from an earlier test
         if (character != null) Engine.Prefs.SetInt(GamePlayManager.CharacterIndexKey, character.Value);
         Host.Boot(0);
         SceneObject.Instantiate(SoundManager.CreateTemplate());

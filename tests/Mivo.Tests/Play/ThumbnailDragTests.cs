@@ -294,4 +294,30 @@ public class ThumbnailDragTests
         play.Host.Frames(1);
         Assert.Null(ThumbnailItem.LiveTool);
     }
+
+    [Fact]
+    public void A_quick_drop_on_the_eyes_is_a_hit_whatever_frame_the_finger_lifts_in()
+    {
+        using var play = new PlayScene();
+        for (int i = 0; i < 3; i++) { play.Host.Tap(play.Manager.playButton!.SceneObject); play.Host.Seconds(2f); }
+        var eyes = play.Manager.character!.Transform.GetChild(0).Find(Zones.Names.EyeColor)!.SceneObject;
+        var target = eyes.RectTransform!.WorldRect.Center;
+        var misses = new List<string>();
+        for (int frames = 2; frames <= 13; frames++) // twelve tries, each arriving a frame later
+        {
+            int item = frames % 2 + 1;
+            var from = PlayScene.Centre(play.Entry(item));
+            var up = from + new Vector2(0, 40);
+            play.Host.Drag(from, up, frames: 2, release: false);
+            for (int f = 1; f < frames; f++) { play.Host.Move(Vector2.Lerp(up, target, f / (float)frames)); play.Host.Frames(1); }
+            // It arrives and lifts in one frame, before any physics step can report the eyes.
+            play.Host.Move(target);
+            play.Host.Up(target);
+            play.Host.Frames(1);
+            play.Host.Seconds(0.5f);
+            if (eyes.GetComponent<Image>()!.Sprite?.Name != "item_3_" + item) misses.Add($"{frames} frames");
+        }
+        Assert.Empty(misses);
+        Assert.Equal(1, PlacementTool<EyeColor>.SizeFactor);
+    }
 }

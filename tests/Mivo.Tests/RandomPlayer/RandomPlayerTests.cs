@@ -21,12 +21,12 @@ public class RandomPlayerTests
         Assert.True(result.Passed, result.Report());
     }
 
-    /// <summary>Seeds that once found a fault, with enough steps to reach it.</summary>
+    /// <summary>Seeds that found a fault with this player's choices (each fails with its mend undone), with enough steps to reach it.</summary>
     [Theory]
-    [InlineData(2, 600)] // a thumbnail held across a panel change left its tool behind
-    [InlineData(30, 1000)] // a second eye colour dropped while the first still slid rested beside the eyes
-    [InlineData(5, 1200)] // the same with earrings
-    [InlineData(11, 3000)] // earrings let go the frame after they reached the lobes counted as a miss
+    [InlineData(7, 500)] // a thumbnail held across a panel change left its tool behind
+    [InlineData(9, 900)] // a second eye colour dropped while the first still slid rested beside the eyes
+    [InlineData(11, 900)] // the same with the hair accessory; and an accessory let go just after it left its spot took it
+    [InlineData(2, 800)] // an eye colour let go just after it left the eyes counted as a hit
     public void Seeds_that_once_found_faults_pass(int seed, int steps)
     {
         var result = RandomPlay.Run(seed, steps);
@@ -41,6 +41,7 @@ public class RandomPlayerTests
     [InlineData("drag-held-across-a-panel-change.txt")]
     [InlineData("second-earrings-while-the-first-slide.txt")]
     [InlineData("release-before-the-physics-step.txt")]
+    [InlineData("release-just-after-leaving-the-target.txt")]
     public void Steps_that_once_found_faults_pass(string file)
     {
         var lines = File.ReadAllLines(Path.Combine(Support.RepoPaths.Root, "tests", "Mivo.Tests", "RandomPlayer", "Replays", file));

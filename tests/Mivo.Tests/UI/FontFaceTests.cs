@@ -81,33 +81,33 @@ public sealed class FontFaceTests : IDisposable
     }
 
     [Fact]
-    public void A_face_that_fails_to_load_is_one_warning_naming_its_file_and_the_next_face_draws()
+    public void A_font_file_that_fails_to_load_is_one_warning_naming_it_and_the_next_face_draws()
     {
         using var dir = new TempDir();
-        var real = host.Backend.Text.FindFaceFile("DejaVu Sans", FontStyle.Normal)!.Value;
-        // The character map and advances read well, but the rasterizer finds no glyph outlines.
-        var broken = Path.Combine(dir.Path, "Broken-Regular.ttf");
-        File.WriteAllBytes(broken, FontFixtures.WithoutOutlines(File.ReadAllBytes(real.Path)));
+        var real = host.Backend.Text.FindFaceFile("Noto Sans Thai", FontStyle.Normal)!.Value;
+        // A collection of two faces whose character maps and advances read well, but whose glyph outlines
+        // the rasterizer cannot find.
+        var broken = Path.Combine(dir.Path, "Broken.ttc");
+        var outlineless = FontFixtures.WithoutOutlines(File.ReadAllBytes(real.Path));
+        File.WriteAllBytes(broken, FontFixtures.Collection(outlineless, outlineless));
         var backend = new ScriptedFonts(host.Backend.Text)
         {
-            Families = { ["Broken Sans"] = new FontFaceFile(broken) },
-            Coverage = { ['ж'] = new[] { new FontFaceFile(broken), real } },
+            Families = { ["Broken Thai"] = new FontFaceFile(broken, 1) },
+            Coverage = { ['ก'] = new[] { new FontFaceFile(broken, 0), new FontFaceFile(broken, 1), real } },
         };
         var library = new FontLibrary(backend);
-        var font = library.Get("Broken Sans");
+        var font = library.Get("Broken Thai");
         for (int i = 0; i < 3; i++)
         {
-            Assert.True(font.RequestCharactersInTexture("жж", 40));
-            Assert.True(font.TryGetCharacterAdvance('ж', 40, FontStyle.Normal, out var advance) && advance > 0);
+            Assert.True(font.RequestCharactersInTexture("กก", 40));
+            Assert.True(font.TryGetCharacterAdvance('ก', 40, FontStyle.Normal, out var advance) && advance > 0);
         }
-        var face = font.FaceFor('ж', FontStyle.Normal);
+        var face = font.FaceFor('ก', FontStyle.Normal);
         Assert.Equal(real.Path, face!.File);
-        Assert.True(font.Atlas(face, 40).TryGet('ж', out var glyph) && glyph.HasInk);
+        Assert.True(font.Atlas(face, 40).TryGet('ก', out var glyph) && glyph.HasInk);
 
-        var warnings = Warnings.Select(l => l.Text).ToArray();
-        Assert.Equal(2, warnings.Length);
-        Assert.Single(warnings, w => w.Contains(broken));
-        Assert.Single(warnings, w => w.Contains("'Broken Sans'") && w.Contains("not installed"));
+        var warning = Assert.Single(Warnings);
+        Assert.Contains(broken, warning.Text);
     }
 
     [Fact]

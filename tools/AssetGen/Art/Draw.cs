@@ -220,20 +220,55 @@ public static class D
         return SKTypeface.FromFamilyName(family, style) ?? SKTypeface.Default;
     }
 
-    public static SKFont Font(float size, bool bold = true) => new(bold ? Bold : Regular, size) { Subpixel = true, Edging = SKFontEdging.Antialias };
+    public static SKFont Font(float size, bool bold = true, SKTypeface? face = null) =>
+        new(face ?? (bold ? Bold : Regular), size) { Subpixel = true, Edging = SKFontEdging.Antialias };
+
+    private static readonly Dictionary<(string, bool), SKTypeface> SystemFaces = new();
+
+    /// <summary>
+    /// An installed family's face through fontconfig (a face inside a font collection by its index). A
+    /// family that is not installed stops the generator: drawing its script with another font would
+    /// change the committed art from machine to machine. The generator's README names the packages.
+    /// </summary>
+    public static SKTypeface SystemFace(string family, bool bold = true)
+    {
+        lock (SystemFaces)
+        {
+            if (SystemFaces.TryGetValue((family, bold), out var known)) return known;
+            var info = new System.Diagnostics.ProcessStartInfo("fc-match") { RedirectStandardOutput = true, UseShellExecute = false };
+            foreach (var a in new[] { "--format", "%{file}\n%{index}\n%{family}\n", family + (bold ? ":bold" : ":regular") }) info.ArgumentList.Add(a);
+            string[] lines;
+            try
+            {
+                using var p = System.Diagnostics.Process.Start(info)!;
+                lines = p.StandardOutput.ReadToEnd().Split('\n');
+                p.WaitForExit();
+            }
+            catch (System.ComponentModel.Win32Exception e)
+            {
+                throw new InvalidOperationException($"fontconfig (fc-match) is needed to find the font '{family}': {e.Message}");
+            }
+            bool named = lines.Length >= 3 && lines[2].Split(',').Any(n => string.Equals(n.Trim(), family, StringComparison.OrdinalIgnoreCase));
+            var face = named && System.IO.File.Exists(lines[0]) && int.TryParse(lines[1], out var index) ? SKTypeface.FromFile(lines[0], index) : null;
+            if (face == null)
+                throw new InvalidOperationException($"The font '{family}' is not installed; the generator draws some language names with it (see tools/AssetGen/README.md for the font packages).");
+            SystemFaces[(family, bold)] = face;
+            return face;
+        }
+    }
 
     /// <summary>Text as a path, centred horizontally at cx with its baseline at y.</summary>
-    public static SKPath TextPath(string text, float cx, float baseline, float size, bool bold = true)
+    public static SKPath TextPath(string text, float cx, float baseline, float size, bool bold = true, SKTypeface? face = null)
     {
-        using var font = Font(size, bold);
+        using var font = Font(size, bold, face);
         float w = font.MeasureText(text);
         return font.GetTextPath(text, new SKPoint(cx - w / 2, baseline));
     }
 
     /// <summary>Chunky outlined text: a thick outline, a soft shadow and a gradient fill.</summary>
-    public static void FancyText(SKCanvas c, string text, float cx, float baseline, float size, SKColor top, SKColor bottom, SKColor outline, float outlineWidth)
+    public static void FancyText(SKCanvas c, string text, float cx, float baseline, float size, SKColor top, SKColor bottom, SKColor outline, float outlineWidth, SKTypeface? face = null)
     {
-        using var path = TextPath(text, cx, baseline, size);
+        using var path = TextPath(text, cx, baseline, size, face: face);
         var b = path.Bounds;
         using (var sh = Blurred(A(Pal.DeepPlum, 0.35f), size * 0.05f))
         using (var sp = Stroke(A(Pal.DeepPlum, 0.35f), outlineWidth * 2))
@@ -248,9 +283,9 @@ public static class D
         using (var f = Linear(new SKPoint(0, b.Top), new SKPoint(0, b.Bottom), top, bottom)) c.DrawPath(path, f);
     }
 
-    public static float MeasureText(string text, float size, bool bold = true)
+    public static float MeasureText(string text, float size, bool bold = true, SKTypeface? face = null)
     {
-        using var font = Font(size, bold);
+        using var font = Font(size, bold, face);
         return font.MeasureText(text);
     }
 }

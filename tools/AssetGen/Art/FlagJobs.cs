@@ -9,15 +9,18 @@ public static class FlagJobs
     public const string Folder = "MivoCore/Art/flags/";
     public static readonly string[] Countries = ["US", "GB", "DE", "FR", "ES", "IT", "BR", "RU", "IL", "SA", "CN", "TW", "JP", "KR", "TH", "TR", "NL", "CH", "CA", "PL"];
 
-    /// <summary>Language keys with their own names; Hebrew and Arabic are stored in drawing (left-to-right) order.</summary>
-    public static readonly (string Key, string Name, string? Romanised)[] Languages =
+    /// <summary>
+    /// Language keys with their own names in their own scripts, and the installed font family that draws
+    /// a script DejaVu Sans lacks (null: DejaVu Sans, which has Latin, Cyrillic, Hebrew and Arabic).
+    /// </summary>
+    public static readonly (string Key, string Name, string? Family)[] Languages =
     [
         ("en", "English", null), ("de", "Deutsch", null), ("fr", "Français", null), ("es", "Español", null),
         ("it", "Italiano", null), ("pt", "Português", null), ("ru", "Русский", null),
         ("he", "עברית", null),
         ("ar", "العربية", null),
-        ("zh-Hans", "简体中文", "Jiǎntǐ Zhōngwén"), ("zh-Hant", "繁體中文", "Fántǐ Zhōngwén"), ("ja", "日本語", "Nihongo"),
-        ("ko", "한국어", "Hangugeo"), ("th", "ไทย", "Phasa Thai"), ("tr", "Türkçe", null), ("nl", "Nederlands", null), ("pl", "Polski", null),
+        ("zh-Hans", "简体中文", "Noto Sans CJK SC"), ("zh-Hant", "繁體中文", "Noto Sans CJK TC"), ("ja", "日本語", "Noto Sans CJK JP"),
+        ("ko", "한국어", "Noto Sans CJK KR"), ("th", "ภาษาไทย", "Noto Sans Thai"), ("tr", "Türkçe", null), ("nl", "Nederlands", null), ("pl", "Polski", null),
     ];
 
     public static string Flag(string country) => Folder + "flag_" + country;
@@ -32,37 +35,33 @@ public static class FlagJobs
             string k = code;
             yield return ItemJobs.Img(Flag(k), () => FlagTile(k));
         }
-        foreach (var (key, name, roman) in Languages)
+        foreach (var (key, name, family) in Languages)
         {
             string n = name, kk = key;
-            string? r = roman;
-            yield return ItemJobs.Img(LanguageName(kk), () => NameImage(DrawableText(n, r)));
+            string? f = family;
+            yield return ItemJobs.Img(LanguageName(kk), () => NameImage(DrawableText(n), f == null ? null : D.SystemFace(f)));
         }
     }
 
-    /// <summary>
-    /// The text to draw: right-to-left names in visual order (Arabic as joined presentation forms),
-    /// and the romanised own name where the system font has no glyphs for the script.
-    /// </summary>
-    public static string DrawableText(string name, string? romanised)
+    /// <summary>The text to draw: right-to-left names in visual order (Arabic as joined presentation forms).</summary>
+    public static string DrawableText(string name)
     {
         if (name == "العربية")
             // alef, lam (initial), ain (medial), reh (final), beh (initial), yeh (medial), teh marbuta (final); reversed for left-to-right drawing.
             name = "\uFE94\uFEF4\uFE91\uFEAE\uFECC\uFEDF\uFE8D";
         else if (name.Any(ch => ch is >= '\u0590' and <= '\u05FF'))
             name = new string(name.Reverse().ToArray());
-        using var font = D.Font(50);
-        return romanised is not null && !font.ContainsGlyphs(name) ? romanised : name;
+        return name;
     }
 
-    private static SKBitmap NameImage(string text)
+    private static SKBitmap NameImage(string text, SKTypeface? face)
     {
         // About 160 to 260 pixels wide; long names get a smaller size so none passes 300.
         float size = 42;
-        while (D.MeasureText(text, size) > 272) size -= 1;
-        float w = D.MeasureText(text, size);
+        while (D.MeasureText(text, size, face: face) > 272) size -= 1;
+        float w = D.MeasureText(text, size, face: face);
         int width = (int)MathF.Ceiling(w + 28), height = 64;
-        return Png.Render(width, height, c => D.FancyText(c, text, width / 2f, 32 + size * 0.36f, size, Pal.DeepPlum, Pal.Plum, SKColors.White, 4));
+        return Png.Render(width, height, c => D.FancyText(c, text, width / 2f, 32 + size * 0.36f, size, Pal.DeepPlum, Pal.Plum, SKColors.White, 4, face));
     }
 
     public static SKBitmap FlagTile(string code) => Png.Render(FlagW + 20, FlagH + 24, c =>

@@ -40,12 +40,20 @@ public sealed class AssetSink
 
     public void Text(string relativePath, string text) => Add(relativePath, new UTF8Encoding(false).GetBytes(text));
 
-    /// <summary>A sprite resource: resourcePath without extension, relative to Resources/.</summary>
+    /// <summary>
+    /// A sprite resource: resourcePath without extension, relative to Resources/. Transparent margins are
+    /// cut off the stored image (not off nine-sliced sprites, whose borders need the whole canvas); the
+    /// sidecar then records the canvas size and the stored part, and whether the sprite is opaque.
+    /// </summary>
     public void Sprite(string resourcePath, SKBitmap bitmap, SpriteMeta? meta = null)
     {
-        Add("Resources/" + resourcePath + ".png", Png.Encode(bitmap));
-        if (meta is not null && !meta.IsDefault)
-            Text("Resources/" + resourcePath + ".sprite.json", SidecarJson(meta));
+        var trim = Trim.Of(bitmap);
+        if (meta?.Border is not null) trim = trim with { Kept = new SKRectI(0, 0, bitmap.Width, bitmap.Height) };
+        var stored = trim.Cut(bitmap);
+        Add("Resources/" + resourcePath + ".png", Png.Encode(stored));
+        if (stored != bitmap) stored.Dispose();
+        if ((meta is not null && !meta.IsDefault) || trim.Cuts || trim.Opaque)
+            Text("Resources/" + resourcePath + ".sprite.json", SidecarJson(meta ?? new SpriteMeta(), trim));
         AddPreview(resourcePath, bitmap, "sprite");
     }
 
@@ -117,10 +125,13 @@ public sealed class AssetSink
         _previews.TryAdd(name, new Preview(name, thumb, kind));
     }
 
-    private static string SidecarJson(SpriteMeta m)
+    private static string SidecarJson(SpriteMeta m, Trim t)
     {
         var b = m.Border ?? [0, 0, 0, 0];
-        return $"{{\"pivot\":[{F(m.PivotX)},{F(m.PivotY)}],\"border\":[{b[0]},{b[1]},{b[2]},{b[3]}]}}\n";
+        var k = t.Kept;
+        string trim = t.Cuts ? $",\"size\":[{t.CanvasWidth},{t.CanvasHeight}],\"trim\":[{k.Left},{k.Top},{k.Width},{k.Height}]" : "";
+        string opaque = t.Opaque ? ",\"opaque\":true" : "";
+        return $"{{\"pivot\":[{F(m.PivotX)},{F(m.PivotY)}],\"border\":[{b[0]},{b[1]},{b[2]},{b[3]}]{trim}{opaque}}}\n";
     }
 
     private static string F(float v) => v.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture);

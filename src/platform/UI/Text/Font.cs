@@ -54,7 +54,9 @@ public sealed class Font
         {
             if (!IsDefaultFamily)
             {
-                library.WarnOnce("family:" + Name, $"Font '{Name}' is not installed; its texts use the default font '{FontLibrary.DefaultFamily}'.");
+                // A face that failed to load has been reported by its file already.
+                if (file == null)
+                    library.WarnOnce("family:" + Name, $"Font '{Name}' is not installed; its texts use the default font '{FontLibrary.DefaultFamily}'.");
                 face = library.Default.Face(style);
             }
             else library.WarnOnce("family:" + Name, $"The default font '{FontLibrary.DefaultFamily}' is not installed; texts draw nothing. Install the package fonts-dejavu-core.");

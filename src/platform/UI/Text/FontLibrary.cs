@@ -71,12 +71,12 @@ internal sealed class FontLibrary
 
     readonly HashSet<string> scriptsWithoutFace = new(StringComparer.Ordinal);
 
-    /// <summary>Opens a face; a face that cannot be loaded is reported once, naming its file, and gives null.</summary>
+    /// <summary>Opens a face; a file that cannot be loaded is reported once (whichever of its faces failed) and gives null.</summary>
     internal IFontFace? Open(FontFaceFile file)
     {
         var face = backend.OpenFace(file);
         if (face == null)
-            WarnOnce("file:" + file, $"The font file '{file}' could not be loaded; its texts use the next installed font that has their glyphs.");
+            WarnOnce("file:" + file.Path, $"The font file '{file.Path}' could not be loaded; its texts use the next installed font that has their glyphs.");
         return face;
     }
 
