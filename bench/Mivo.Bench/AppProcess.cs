@@ -19,16 +19,20 @@ internal sealed class AppProcess : IDisposable
     readonly List<string> errorLines = new();
 
     /// <param name="arguments">The program's options (the data directory is added).</param>
-    /// <param name="program">Another build of the program to measure (a MivoMakeup.dll), else the one built beside the benchmarks.</param>
+    /// <param name="program">Another build of the program to measure, else the one built beside the benchmarks:
+    /// a MivoMakeup.dll (run by <c>dotnet</c>) or an executable such as a published self-contained build's
+    /// MivoMakeup (run as it is, as a player starts it).</param>
     public AppProcess(IEnumerable<string> arguments, string? program = null)
     {
         dataDir = Directory.CreateTempSubdirectory("mivo-bench-app").FullName;
-        var start = new ProcessStartInfo("dotnet")
+        program ??= ProgramFile();
+        bool assembly = program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var start = new ProcessStartInfo(assembly ? "dotnet" : program)
         {
             RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(program ?? ProgramFile());
+        if (assembly) start.ArgumentList.Add(program);
         foreach (var a in arguments) start.ArgumentList.Add(a);
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(dataDir);

@@ -9,15 +9,18 @@ namespace Mivo.Bench;
 /// <summary>
 /// Two measures, in one run, of the program as a player starts it (a 540 by 960 window, the wall clock):
 /// <list type="bullet">
-/// <item>the first frame: the program (<see cref="AppProcess"/>, Release) is started several times; it
+/// <item>the first frame: the program (<see cref="AppProcess"/>, Release, or each build given by <c>--app</c>,
+///   a MivoMakeup.dll or a published executable, the builds in turn) is started several times; it
 ///   logs when its first frame was shown, counted from its own process start (the runtime's start
 ///   included). Prints each and the median; the target is at most 0.5 s;</item>
 /// <item>the later frames: the game booted in this process (<see cref="BenchGame"/>, a window, the wall
 ///   clock, the sample maker content) through the splash to Home, 600 frames: each frame's engine work
 ///   is its wall time less the time the backend slept to keep 60 frames a second. Prints the slowest
-///   (and which), the median and how many exceed the target of 20 ms.</item>
+///   (and which), the median and how many exceed the target of 20 ms, and for the first frame and each
+///   slow one the part of it this thread spent compiling code. These frames run this process's code:
+///   to measure them as a ReadyToRun build runs, publish the benchmarks that way (bench/Mivo.Bench/README.md).</item>
 /// </list>
-/// Run: xvfb-run -a -s "-screen 0 1600x2000x24" dotnet run -c Release --project bench/Mivo.Bench -- --startup [runs] [--app DLL]
+/// Run: xvfb-run -a -s "-screen 0 1600x2000x24" dotnet run -c Release --project bench/Mivo.Bench -- --startup [runs] [--app PATH]...
 /// </summary>
 internal static class StartupBench
 {
@@ -27,39 +30,67 @@ internal static class StartupBench
 
     public static int Run(string[] args)
     {
-        var (rest, program) = MemoryGamesBench.AppOption(args);
+        var (rest, programs) = AppOptions(args);
         int runs = rest.Length > 0 && int.TryParse(rest[0], out var r) && r >= 1 ? r : 5;
-        Console.WriteLine($"start-up, 540x960 window ({program ?? "this build"})");
-        var firsts = new List<double>();
+        Console.WriteLine("start-up, 540x960 window");
+        var firsts = programs.Select(_ => new List<double>()).ToArray();
+        // The builds take turns, run by run, so that the machine's load falls on each alike.
         for (int run = 1; run <= runs; run++)
+            for (int p = 0; p < programs.Length; p++)
+            {
+                using var app = new AppProcess(new[] { "--size", "540x960", "--frames", "60", "--log-level", "info" }, programs[p]);
+                app.WaitForExit(60000);
+                var line = app.ErrorLines.FirstOrDefault(l => l.Contains(FirstFrameLine));
+                if (line == null) { Console.WriteLine($"run {run} ({Name(programs[p])}): the program logged no first frame"); continue; }
+                var figure = line[(line.IndexOf(FirstFrameLine) + FirstFrameLine.Length)..].Split(' ')[0];
+                firsts[p].Add(double.Parse(figure, CultureInfo.InvariantCulture));
+                Console.WriteLine($"run {run} ({Name(programs[p])}): first frame {firsts[p][^1]:0.000} s after the process started");
+            }
+        for (int p = 0; p < programs.Length; p++)
         {
-            using var app = new AppProcess(new[] { "--size", "540x960", "--frames", "60", "--log-level", "info" }, program);
-            app.WaitForExit(60000);
-            var line = app.ErrorLines.FirstOrDefault(l => l.Contains(FirstFrameLine));
-            if (line == null) { Console.WriteLine($"run {run}: the program logged no first frame"); continue; }
-            var figure = line[(line.IndexOf(FirstFrameLine) + FirstFrameLine.Length)..].Split(' ')[0];
-            firsts.Add(double.Parse(figure, CultureInfo.InvariantCulture));
-            Console.WriteLine($"run {run}: first frame {firsts[^1]:0.000} s after the process started");
-        }
-        if (firsts.Count > 0)
-        {
-            double median = firsts.Order().ElementAt(firsts.Count / 2);
-            Console.WriteLine($"first frame, median of {firsts.Count}: {median:0.000} s (target <= {FirstTarget}): {(median <= FirstTarget ? "met" : "NOT met")}");
+            if (firsts[p].Count == 0) continue;
+            double median = firsts[p].Order().ElementAt(firsts[p].Count / 2);
+            Console.WriteLine($"first frame ({Name(programs[p])}), median of {firsts[p].Count}: {median:0.000} s, range {firsts[p].Min():0.000} to {firsts[p].Max():0.000} (target <= {FirstTarget}): {(median <= FirstTarget ? "met" : "NOT met")}");
         }
 
         using var game = new BenchGame(window: true, wallClock: true, online: true);
         var window = (DesktopBackend)Engine.Backend;
         var work = new double[Frames];
+        var jit = new double[Frames];
+        var scene = new string[Frames];
         for (int i = 0; i < Frames; i++)
         {
             long t0 = Stopwatch.GetTimestamp();
+            var jit0 = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
             game.Engine.Step();
             work[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds - window.LastWaitSeconds * 1000;
+            jit[i] = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jit0).TotalMilliseconds;
+            scene[i] = BenchGame.ActiveScene ?? "none";
         }
+        // What the slow frames spent compiling code for the first time (this thread's JIT time).
+        for (int i = 0; i < Frames; i++)
+            if (i == 0 || work[i] > FrameTarget)
+                Console.WriteLine($"  frame {i + 1} ('{scene[i]}'): {work[i]:0.0} ms, of which JIT {jit[i]:0.0} ms");
         var later = work[1..];
         int worst = Array.IndexOf(later, later.Max());
         Console.WriteLine($"frame 1: {work[0]:0.0} ms of engine work; frames 2 to {Frames} (scene '{BenchGame.ActiveScene}' at the end): slowest {later[worst]:0.0} ms (frame {worst + 2}), median {later.Order().ElementAt(later.Length / 2):0.00} ms, {later.Count(t => t > FrameTarget)} over {FrameTarget} ms");
         Console.WriteLine($"slowest later frame: {later[worst]:0.0} ms (target <= {FrameTarget}): {(later[worst] <= FrameTarget ? "met" : "NOT met")}");
         return 0;
+    }
+
+    static string Name(string? program) => program ?? "this build";
+
+    /// <summary>Splits off every "--app PATH" (builds of the program to measure in turn); none means this build.</summary>
+    static (string[] Others, string?[] Programs) AppOptions(string[] args)
+    {
+        var programs = new List<string?>();
+        var others = new List<string>();
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--app" && i + 1 < args.Length) programs.Add(Path.GetFullPath(args[++i]));
+            else others.Add(args[i]);
+        }
+        if (programs.Count == 0) programs.Add(null);
+        return (others.ToArray(), programs.ToArray());
     }
 }
