@@ -33,10 +33,15 @@ def main():
                 break
         else:
             time.sleep(0.2)
-    if found is not None:
+    # The window gets its title when it opens and its icon a moment later (on a busy machine, many frames
+    # later), so the icon is asked for until it is there, the time is up or the game has ended.
+    while found is not None:
         icon = prop(found, "_NET_WM_ICON", "32c")
         size = re.search(r"=\s*(\d+),\s*(\d+)", icon)
         problem = None if size and size.groups() == ("256", "256") else f"the window has no 256x256 icon: {icon[:80]!r}"
+        if problem is None or time.time() >= deadline or game.poll() is not None:
+            break
+        time.sleep(0.2)
     code = game.wait()
     if problem:
         sys.exit("window identity: " + problem)

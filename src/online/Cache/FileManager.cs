@@ -32,6 +32,10 @@ public sealed class FileManager : Component
     [NotCopied] Dictionary<string, Texture> _cachedTextures = new();
     [NotCopied] bool temporaryDirectory;
     [NotCopied] readonly HashSet<string> _saving = new();
+    [NotCopied] readonly List<Task> _writes = new(); // background writes still running
+
+    /// <summary>How long the end of the run waits for background writes: a file is never left half written.</summary>
+    static readonly TimeSpan WriteGrace = TimeSpan.FromSeconds(5);
     [NotCopied] IImageCodec codec = null!;
 
     /// <summary>True once the stored name list has been read (also when it could not be).</summary>
@@ -73,6 +77,10 @@ public sealed class FileManager : Component
         Engine.App.LowMemory -= OnLowMemory;
         Engine.Scenes.SceneUnloaded -= OnSceneUnloaded;
         LongLived.Release(ref instance, this);
+        // The run may end while an image is being written: let the writes finish before the folder is let go.
+        lock (_writes)
+            try { Task.WaitAll(_writes.ToArray(), WriteGrace); }
+            catch (AggregateException) { } // a failed write was logged by its routine, or has no one left to tell
         if (temporaryDirectory) RemoveTemporaryDirectory();
     }
 
@@ -185,6 +193,8 @@ public sealed class FileManager : Component
         if (path == null) yield break;
         _saving.Add(name);
         var writing = Task.Run(() => Write(path, image));
+        lock (_writes) _writes.Add(writing);
+        _ = writing.ContinueWith(t => { lock (_writes) _writes.Remove(t); }, TaskScheduler.Default);
         try { yield return Wait.Until(() => writing.IsCompleted); }
         finally { _saving.Remove(name); }
         if (writing.Exception is { } failed)

@@ -75,6 +75,8 @@ public sealed partial class WideBanner
         text.Alignment = TextAnchor.MiddleLeft;
         text.HorizontalOverflow = HorizontalWrapMode.Overflow;
         text.VerticalOverflow = VerticalWrapMode.Overflow;
+        // The title is one line that the tag grows to fit: the label breaks no lines at the title's narrow box.
+        title.SceneObject.AddComponent<LocalizedText>().rtlData.lines = false;
         banner.gameTitle = text;
 
         var get = SceneObject.CreateUI("GetButton", root.Transform).RectTransform!;

@@ -147,6 +147,7 @@ internal sealed class RaylibRenderer : IRenderBackend
     {
         if (!window.IsOpen) return;
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        if (width <= 0 || height <= 0) return; // a minimised window may have no size: nothing to draw into
         var area = list.ChangedArea;
         if (!hasCanvas || canvas.Texture.Width != width || canvas.Texture.Height != height)
         {

@@ -35,7 +35,11 @@ public class RedrawTests
         public object CreateTexture(ImageData image) => image;
         public object? CreateTexture(byte[] encoded) => encoded;
         public void DestroyTexture(object handle) { }
-        public void Draw(DrawList list, Color clear) { Draws++; LastDrawn = list; LastChangedArea = list.ChangedArea; }
+        public void Draw(DrawList list, Color clear)
+        {
+            Draws++; LastDrawn = list; LastChangedArea = list.ChangedArea;
+            foreach (var c in list.Commands) c.Texture?.HandleFor(this); // as a renderer does: the copy is made when drawn
+        }
         public ImageData? ReadFrame() => null;
     }
 
@@ -45,10 +49,10 @@ public class RedrawTests
         public readonly Engine Engine;
         public readonly Image Picture;
 
-        public Stage()
+        public Stage(bool fixedStep = true, string? resources = null)
         {
             Log.Clear();
-            Engine = new Engine(Window, new EngineOptions { ProductName = "Test", FixedStep = true, Width = 540, Height = 960 },
+            Engine = new Engine(Window, new EngineOptions { ProductName = "Test", FixedStep = fixedStep, Width = 540, Height = 960, ResourcesRoot = resources ?? "assets/Resources" },
                 new BuildList().Add("Main", _ => { }));
             Engine.Boot();
             var canvas = SceneObject.CreateUI("Canvas");
@@ -154,5 +158,30 @@ public class RedrawTests
         Assert.Equal(0, stage.Frames(3));
         Assert.Equal(0, Engine.LastDrawList.Count);
         Assert.True(Engine.LastDrawList.LooksSameAs(stage.Window.LastDrawn!), "the screen looks like the frame last built");
+    }
+
+    [Fact]
+    public void On_the_wall_clock_a_big_image_decodes_away_from_the_frame_and_is_drawn_when_ready()
+    {
+        var dir = Directory.CreateTempSubdirectory("mivo-big-").FullName;
+        try
+        {
+            using var stage = new Stage(fixedStep: false, resources: dir);
+            int side = (int)Math.Sqrt(Texture.DecodeAwayFromPixels);
+            File.WriteAllBytes(Path.Combine(dir, "big.png"), Engine.Backend.Images.EncodePng(new ImageData(side, side, new byte[side * side * 4])));
+            stage.Frames(2);
+            var sprite = Engine.Resources.LoadSprite("big")!;
+            stage.Picture.Sprite = sprite;
+            Assert.Equal(1, stage.Frames(1));   // the frame with the picture is drawn at once, the picture not yet decoded
+            Assert.False(sprite.Texture.HasCopy);
+
+            // The wall clock stands still (no idle redraw falls due): only the finished decode can ask for a frame.
+            int before = stage.Window.Draws;
+            for (int i = 0; i < 2000 && !sprite.Texture.HasCopy; i++) { stage.Engine.Step(); Thread.Sleep(1); }
+            Assert.True(sprite.Texture.HasCopy, "the picture was never drawn after its decode");
+            Assert.Equal(1, stage.Window.Draws - before);
+            Assert.Equal(0, stage.Frames(5));
+        }
+        finally { Directory.Delete(dir, recursive: true); }
     }
 }

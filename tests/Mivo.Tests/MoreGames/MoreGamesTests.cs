@@ -85,6 +85,30 @@ public sealed class MoreGamesTests
         Assert.True(tag.xMax < button.x, "the tag ends before the action button");
     }
 
+    [Theory]
+    [InlineData("Germany")]
+    [InlineData("Russia")]
+    [InlineData("Israel")]
+    [InlineData("Saudi Arabia")]
+    [InlineData("Japan")]
+    public void A_title_stays_on_one_line_on_its_tag_in_every_language_and_screen_shape(string country)
+    {
+        foreach (var (width, height) in new[] { (540, 960), (960, 540) })
+        {
+            using var game = new MoreGamesTestGame(games: 2, width: width, height: height);
+            var manager = LocalizationManager.instance!;
+            var (place, languages) = manager.supportedCountries.First(p => p.Key.title == country);
+            manager.SetLanguage(place, languages.supportedLanguages[0]);
+            game.Open();
+            game.Host.Frames(2);
+            for (int i = 0; i < 2; i++)
+            {
+                var title = MoreGamesTestGame.Banner(i).GetComponent<WideBanner>()!.gameTitle!;
+                Assert.Equal(new[] { "Game " + (i + 1) }, title.VisibleLines.Select(l => l.Trim()).ToArray());
+            }
+        }
+    }
+
     [Fact]
     public void On_the_amazon_store_a_game_not_installed_opens_its_store_link_only_after_the_gate_else_the_web_page()
     {

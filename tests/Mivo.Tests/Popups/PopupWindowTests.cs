@@ -32,6 +32,32 @@ public sealed class PopupWindowTests
     }
 
     [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(2520, 1080)] // 21:9
+    [InlineData(1440, 1080)] // 4:3
+    [InlineData(1080, 1920)]
+    [InlineData(900, 2100)]
+    public void Every_window_shows_its_whole_title_ribbon_and_close_button_inside_the_screen(int width, int height)
+    {
+        using var game = new PopupTestGame(width, height);
+        foreach (var name in new[] { Constants.WindowsNames.ForParents, Constants.WindowsNames.PrivacyPolicy, Constants.WindowsNames.TermsOfUse, Constants.WindowsNames.RateUs })
+        {
+            PopupTestGame.Manager.OpenWindow(name);
+            game.Frames(3);
+            var window = PopupTestGame.Find(name)!;
+            foreach (var part in new[] { "Title", "CloseButton" })
+            {
+                var r = PopupTestGame.Find(window.Transform, part)!.RectTransform!.WorldRect;
+                Assert.True(r.xMin >= -0.5f && r.yMin >= -0.5f && r.xMax <= width + 0.5f && r.yMax <= height + 0.5f,
+                    $"{name}'s {part} at {r} leaves the {width} x {height} screen");
+            }
+            window.GetComponent<Window>()!.CloseWindow();
+            game.Frames(2);
+        }
+        Assert.Empty(game.Errors);
+    }
+
+    [Theory]
     // width, height, two columns
     [InlineData(1920, 1080, true)]
     [InlineData(2520, 1080, true)]  // 21:9
@@ -137,9 +163,10 @@ public sealed class PopupWindowTests
         Assert.Equal(wide, panel.SizeDelta.X > panel.SizeDelta.Y);
         var room = ((RectTransform)panel.Parent!).Rect.Size;
         Assert.True(panel.SizeDelta.X * panel.LocalScale.X <= room.X && panel.SizeDelta.Y * panel.LocalScale.Y <= room.Y);
-        // The tall panel would have had to shrink to this scale.
+        // The tall panel would have had to shrink to this scale (in portrait it gives up only the little that
+        // keeps its close button on the screen).
         float tall = MathF.Min(1f, MathF.Min(0.94f * room.X / 880, 0.94f * room.Y / 1500));
-        Assert.True(panel.LocalScale.X >= (wide ? 1.25f * tall : 1f), $"scale {panel.LocalScale.X}, tall {tall}");
+        Assert.True(panel.LocalScale.X >= (wide ? 1.25f * tall : 0.98f), $"scale {panel.LocalScale.X}, tall {tall}");
         Assert.Empty(game.Errors);
     }
 
