@@ -44,45 +44,43 @@ namespace Mivo.App
             using var fileServer = StartMakerServer(options, assets);
             string portfolioUrl = options.Offline ? ""
                 : options.PortfolioUrl ?? (fileServer != null ? fileServer.BaseUrl + "/" + MoreGamesManager.PORTFOLIO_FILE_NAME : "");
-            // The engine ends (and saves) before the server and the log files it uses.
+            // Declared last, the engine ends (and saves) before the server and the log files it uses.
+            IPlatformBackend backend = options.Headless ? new HeadlessBackend()
+                : new DesktopBackend { IconFile = Path.Combine(assets, "Icon", "mivo-makeup-party.png") };
+            var scenes = new BuildList();
+            using var engine = new Engine(backend, new EngineOptions
             {
-                IPlatformBackend backend = options.Headless ? new HeadlessBackend()
-                    : new DesktopBackend { IconFile = Path.Combine(assets, "Icon", "mivo-makeup-party.png") };
-                var scenes = new BuildList();
-                using var engine = new Engine(backend, new EngineOptions
-                {
-                    ProductName = productName,
-                    DataDirectory = dataDir,
-                    ResourcesRoot = Path.Combine(assets, "Resources"),
-                    FixedStep = options.FixedStep,
-                    // Without --size the window fits the monitor (the backend picks the size); headless uses a phone's.
-                    Width = options.Width > 0 ? options.Width : options.Headless ? 540 : 0,
-                    Height = options.Height > 0 ? options.Height : options.Headless ? 960 : 0,
-                    Fullscreen = options.Fullscreen,
-                    Platform = options.Platform,
-                    IsEditor = options.Editor,
-                    Services = DesktopServices.Create(dataDir, folders.Pictures, options.DenyGallery, backend.Images),
-                    Offline = options.Offline,
-                }, scenes);
+                ProductName = productName,
+                DataDirectory = dataDir,
+                ResourcesRoot = Path.Combine(assets, "Resources"),
+                FixedStep = options.FixedStep,
+                // Without --size the window fits the monitor (the backend picks the size); headless uses a phone's.
+                Width = options.Width > 0 ? options.Width : options.Headless ? 540 : 0,
+                Height = options.Height > 0 ? options.Height : options.Headless ? 960 : 0,
+                Fullscreen = options.Fullscreen,
+                Platform = options.Platform,
+                IsEditor = options.Editor,
+                Services = DesktopServices.Create(dataDir, folders.Pictures, options.DenyGallery, backend.Images),
+                Offline = options.Offline,
+            }, scenes);
 
-                try { GameSetup.Setup(scenes, settingsFolder, main, portfolioUrl); }
-                catch (SettingsFileException e)
-                {
-                    Log.Error(e.Message);
-                    return 2;
-                }
-
-                Log.Info($"{productName} starts (data in '{dataDir}').");
-                if (options.Editor) Utils.LoadEditorForcePlatformIfNeeded();
-                engine.Boot(0);
-                if (options.Automation)
-                    new AutomationServer(engine,
-                        isTransitionRunning: () => ScreenLoader.instance?.IsLoadingScreen ?? false,
-                        openWindows: () => WindowManager.instance?.OpenWindowNames ?? Enumerable.Empty<string>()).Run();
-                else
-                    engine.Run(options.Frames, options.Seconds);
-                return 0;
+            try { GameSetup.Setup(scenes, settingsFolder, main, portfolioUrl); }
+            catch (SettingsFileException e)
+            {
+                Log.Error(e.Message);
+                return 2;
             }
+
+            Log.Info($"{productName} starts (data in '{dataDir}').");
+            if (options.Editor) Utils.LoadEditorForcePlatformIfNeeded();
+            engine.Boot(0);
+            if (options.Automation)
+                new AutomationServer(engine,
+                    isTransitionRunning: () => ScreenLoader.instance?.IsLoadingScreen ?? false,
+                    openWindows: () => WindowManager.instance?.OpenWindowNames ?? Enumerable.Empty<string>()).Run();
+            else
+                engine.Run(options.Frames, options.Seconds);
+            return 0;
         }
 
         /// <summary>The port the sample content is served on when it is free, so cached images are found again.</summary>

@@ -69,14 +69,7 @@ public sealed class Message : Window
         var (root, panel) = PopupTemplates.Frame(Constants.WindowsNames.Message, new Vector2(860, 900), "");
         var window = root.AddComponent<Message>();
 
-        var ribbon = SceneObject.CreateUI("Title", panel.Transform);
-        WindowBuilder.Place(ribbon, new Vector2(0.5f, 1f), new Vector2(0, -10), new Vector2(700, 150));
-        WindowBuilder.Picture(ribbon, PopupTemplates.ART_TITLE, new Color(0.93f, 0.45f, 0.65f, 1f), sliced: true).RaycastTarget = false;
-        var caption = SceneObject.CreateUI("Text", ribbon.Transform);
-        caption.RectTransform!.Stretch();
-        caption.RectTransform.OffsetMin = new Vector2(60, 16);
-        caption.RectTransform.OffsetMax = new Vector2(-60, -16);
-        window.title = WindowBuilder.Label(caption, 64, PopupTemplates.TitleColor);
+        window.title = PopupTemplates.TitleRibbon(panel, 700, 64);
 
         var body = SceneObject.CreateUI("Text", panel.Transform);
         WindowBuilder.Centre(body, new Vector2(0, 40), new Vector2(720, 440));

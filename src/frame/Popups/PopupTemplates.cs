@@ -37,18 +37,27 @@ public static class PopupTemplates
         WindowBuilder.Picture(panel, ART_FRAME, new Color(1f, 0.95f, 0.98f, 1f), sliced: true);
         panel.AddComponent<FitInsideParent>();
 
-        if (titleKey.Length > 0)
-        {
-            var ribbon = SceneObject.CreateUI("Title", panel.Transform);
-            WindowBuilder.Place(ribbon, new Vector2(0.5f, 1f), new Vector2(0, -10), new Vector2(Math.Min(size.X - 60, 760), 150));
-            WindowBuilder.Picture(ribbon, ART_TITLE, new Color(0.93f, 0.45f, 0.65f, 1f), sliced: true).RaycastTarget = false;
-            var caption = SceneObject.CreateUI("Text", ribbon.Transform);
-            caption.RectTransform!.Stretch();
-            caption.RectTransform.OffsetMin = new Vector2(60, 16);
-            caption.RectTransform.OffsetMax = new Vector2(-60, -16);
-            WindowBuilder.Label(caption, 60, TitleColor, titleKey, minSize: 30);
-        }
+        if (titleKey.Length > 0) TitleRibbon(panel, Math.Min(size.X - 60, 760), 60, titleKey);
         return (root, panel);
+    }
+
+    /// <summary>
+    /// The title ribbon "Title" over the top edge of <paramref name="panel"/>, <paramref name="width"/> wide,
+    /// with its caption (the localized <paramref name="titleKey"/>, or what code shows in it). The caption
+    /// stays one line and shrinks to fit: two lines would run over the ribbon's band.
+    /// </summary>
+    public static Text TitleRibbon(SceneObject panel, float width, int size, string titleKey = "")
+    {
+        var ribbon = SceneObject.CreateUI("Title", panel.Transform);
+        WindowBuilder.Place(ribbon, new Vector2(0.5f, 1f), new Vector2(0, -10), new Vector2(width, 150));
+        WindowBuilder.Picture(ribbon, ART_TITLE, new Color(0.93f, 0.45f, 0.65f, 1f), sliced: true).RaycastTarget = false;
+        var caption = SceneObject.CreateUI("Text", ribbon.Transform);
+        caption.RectTransform!.Stretch();
+        caption.RectTransform.OffsetMin = new Vector2(60, 16);
+        caption.RectTransform.OffsetMax = new Vector2(-60, -16);
+        var label = WindowBuilder.Label(caption, size, TitleColor, titleKey, minSize: size / 3);
+        label.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        return label;
     }
 
     /// <summary>The round close button at the panel's top right corner.</summary>

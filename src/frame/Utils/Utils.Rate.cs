@@ -9,9 +9,6 @@ public static partial class Utils
     static IReviewService? _reviewManager;
     static object? _playReviewInfo;
 
-    /// <summary>Makes the review service client: the device's, handed to the engine by the program.</summary>
-    static IReviewService CreateReviewService() => Engine.Device.CreateReviewService();
-
     /// <summary>True while a launched review flow holds its ticket.</summary>
     internal static bool HasReviewTicket => _playReviewInfo != null;
 
@@ -32,7 +29,7 @@ public static partial class Utils
             yield break;
         }
 
-        _reviewManager = CreateReviewService();
+        _reviewManager = Engine.Device.CreateReviewService(); // the device's store client, handed to the engine by the program
         var request = _reviewManager.RequestReviewFlow();
         while (!request.IsDone) yield return null;
         if (request.Error != ReviewErrorCode.NoError || request.Ticket == null)

@@ -30,11 +30,10 @@ public sealed partial class GamePlayManager
         /// <summary>The eraser entry's picture; none shows the manager's sponge.</summary>
         public Sprite? eraserThumb;
 
-        /// <summary>
-        /// The zone of the character that the drag hint pulls this panel's first item onto (a name below
-        /// "layers"; empty: no hint), and where across its width the hand goes (0 left to 1 right).
-        /// </summary>
+        /// <summary>The zone of the character that the drag hint pulls this panel's first item onto (a name below "layers"; empty: no hint).</summary>
         public string hintZone = "";
+
+        /// <summary>Where across the hint's zone the hand goes, from 0 (its left edge) to 1 (its right edge).</summary>
         public float hintAcross = 0.5f;
     }
 }

@@ -6,14 +6,14 @@ using Xunit;
 
 namespace Mivo.Tests.Home;
 
-/// <summary>The home bar on its own, waiting on the promoted-games manager itself (no stand-in set).</summary>
+/// <summary>The home bar on its own, waiting on the promoted-games manager itself.</summary>
 public class ButtonsDownPanelTests
 {
     internal static void MakeReady(MoreGamesManager manager) =>
         typeof(MoreGamesManager).GetProperty(nameof(MoreGamesManager.IsReady))!.SetValue(manager, true);
 
     [Fact]
-    public void Without_a_stand_in_the_bar_waits_for_the_promoted_games_manager_to_be_ready()
+    public void The_bar_waits_for_the_promoted_games_manager_to_be_ready()
     {
         try { WaitsForTheManager(); }
         finally { MoreGamesManager.instance = null; }

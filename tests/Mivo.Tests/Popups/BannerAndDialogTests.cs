@@ -93,6 +93,36 @@ public sealed class BannerAndDialogTests
         Assert.True(Engine.App.IsQuitting);
     }
 
+    [Theory]
+    [InlineData("Germany")]
+    [InlineData("Netherlands")]
+    [InlineData("Spain")]
+    [InlineData("Brazil")]
+    [InlineData("Russia")]
+    [InlineData("Israel")]
+    [InlineData("Saudi Arabia")]
+    [InlineData("Japan")]
+    public void Every_windows_title_stays_one_line_inside_its_ribbon_in_every_language(string country)
+    {
+        using var game = new PopupTestGame();
+        Speak(country);
+        var shown = new List<(string window, int lines, bool readable)>();
+        var expected = new List<(string window, int lines, bool readable)>();
+        foreach (var name in new[] { Constants.WindowsNames.Message, Constants.WindowsNames.ForParents, Constants.WindowsNames.PrivacyPolicy,
+                     Constants.WindowsNames.TermsOfUse, Constants.WindowsNames.RateUs })
+        {
+            var window = PopupTestGame.Manager.OpenWindow(name)!;
+            (window as Message)?.SetLocalizedMessage(Utils.RATE_UNAVAILABLE_TITLE, Utils.RATE_UNAVAILABLE_TEXT, "message_ok");
+            game.Frames(2);
+            var title = window.SceneObject.GetComponentsInChildren<Text>().First(t => t.Transform.Parent?.SceneObject.Name == "Title");
+            shown.Add((name, title.VisibleLines.Count, title.AppliedFontSize >= title.ResizeTextMinSize));
+            expected.Add((name, 1, true));
+            window.CloseWindow();
+            game.Seconds(1);
+        }
+        Assert.Equal(expected, shown);
+    }
+
     static void Speak(string countryTitle)
     {
         var manager = LocalizationManager.instance!;
