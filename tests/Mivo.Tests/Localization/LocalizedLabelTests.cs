@@ -11,32 +11,14 @@ public sealed class LocalizedLabelTests : IDisposable
     const string Shalom = "שלום", Olam = "עולם";
     const string Long = "Pick a colour and make her shine";
 
-    readonly TestHost host;
-    readonly LocalizationManager manager;
-    readonly SceneObject canvas;
+    readonly LocalizationStage stage = new();
+    TestHost host => stage.Host;
+    LocalizationManager manager => stage.Manager;
+    SceneObject canvas => stage.Canvas;
 
-    public LocalizedLabelTests()
-    {
-        DeviceLocale.Current = DeviceLocale.Fixed("US", SystemLanguage.English);
-        host = new TestHost().Boot();
-        manager = SceneObject.Instantiate(LocalizationManager.CreateTemplate()).GetComponent<LocalizationManager>()!;
-        host.Frames(1);
-        canvas = SceneObject.CreateUI("Canvas");
-        canvas.AddComponent<Canvas>();
-        canvas.RectTransform!.SizeDelta = new Vector2(1080, 1920);
-    }
+    public void Dispose() => stage.Dispose();
 
-    public void Dispose()
-    {
-        host.Dispose();
-        DeviceLocale.Reset();
-    }
-
-    void Speak(string countryTitle, SystemLanguage language)
-    {
-        var (country, languages) = manager.supportedCountries.First(p => p.Key.title == countryTitle);
-        manager.SetLanguage(country, languages.supportedLanguages.First(l => l.systemLanguage == language));
-    }
+    void Speak(string countryTitle, SystemLanguage language) => stage.Speak(countryTitle, language);
 
     Text Widget(float width, TextAnchor alignment = TextAnchor.MiddleLeft, FontStyle style = FontStyle.Normal, bool bestFit = false, bool active = true)
     {

@@ -9,26 +9,12 @@ namespace Mivo.Tests.Localization;
 /// <summary>Translated titles in their ribbons: one line at a readable size where that fits, else shrunk inside.</summary>
 public sealed class TitleFitTests : IDisposable
 {
-    readonly TestHost host;
-    readonly LocalizationManager manager;
-    readonly SceneObject canvas;
+    readonly LocalizationStage stage = new();
+    TestHost host => stage.Host;
+    LocalizationManager manager => stage.Manager;
+    SceneObject canvas => stage.Canvas;
 
-    public TitleFitTests()
-    {
-        DeviceLocale.Current = DeviceLocale.Fixed("US", SystemLanguage.English);
-        host = new TestHost().Boot();
-        manager = SceneObject.Instantiate(LocalizationManager.CreateTemplate()).GetComponent<LocalizationManager>()!;
-        host.Frames(1);
-        canvas = SceneObject.CreateUI("Canvas");
-        canvas.AddComponent<Canvas>();
-        canvas.RectTransform!.SizeDelta = new Vector2(1080, 1920);
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        DeviceLocale.Reset();
-    }
+    public void Dispose() => stage.Dispose();
 
     // The title boxes inside the ribbons (ribbon size minus the caption's margins) and the label sizes.
     public static TheoryData<string, string, float, float, int> Titles()
@@ -47,8 +33,7 @@ public sealed class TitleFitTests : IDisposable
     [MemberData(nameof(Titles))]
     public void A_title_that_fits_on_one_line_at_a_readable_size_keeps_one_line_inside_its_box(string countryTitle, string key, float width, float height, int size)
     {
-        var (country, languages) = manager.supportedCountries.First(p => p.Key.title == countryTitle);
-        manager.SetLanguage(country, languages.supportedLanguages[0]);
+        stage.Speak(countryTitle);
         var holder = SceneObject.CreateUI("Title", canvas.Transform);
         holder.SetActive(false);
         holder.RectTransform!.SizeDelta = new Vector2(width, height);
