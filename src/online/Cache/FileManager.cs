@@ -60,6 +60,9 @@ public sealed class FileManager : Component
             temporaryDirectory = true;
         }
         codec = Engine.Backend.Images;
+        // Entry names are MD5 digests: the first one loads the system's crypto library, which takes longer
+        // than a frame, so it is loaded now on a worker rather than in the frame that names the first entry.
+        Task.Run(static () => Utils.CalculateMD5Hash(""));
         Engine.App.LowMemory += OnLowMemory;
         Engine.Scenes.SceneUnloaded += OnSceneUnloaded;
     }
