@@ -2,8 +2,9 @@
 """Plays the built game in a real window (under Xvfb) in every translated language, switched on the
 languages screen as a user does, and reads each screen as a user would: home, the exit dialog, the
 parents' page (behind the parental gate), the languages screen, the character choice and the play scene.
-Fails when a visible label draws no glyph pixels inside its rectangle, when a font fails to load, or when
-a right-to-left paragraph's first word is not on its first line. Screenshots go to OUT_DIR/<language>/,
+Fails when a visible label draws no glyph pixels inside its rectangle, when a font fails to load, when
+a right-to-left paragraph's first word is not on its first line, or when the exit dialog's buttons are not
+mirrored for a right-to-left language. Screenshots go to OUT_DIR/<language>/,
 and OUT_DIR/contact_sheet.png shows the character choice in every language.
 Run from the repository root after `dotnet build`:  python3 tools/ci/language_tour.py OUT_DIR [WxH]"""
 import concurrent.futures, json, os, re, struct, subprocess, sys, threading, zlib
@@ -119,6 +120,16 @@ def check_screen(game, pool, out, code, rtl, screen, belongs, problems, shots, p
     return len(to_look_at)
 
 
+def check_dialog_buttons(game, code, rtl, problems):
+    """The exit dialog's buttons in reading order: "no" then "yes", so yes is on the right, or on the left when mirrored."""
+    yes, no = (game.ask({"cmd": "find", "name": n})["objects"] for n in ("YesButton", "NoButton"))
+    if not yes or not no:
+        problems.append("%s exit_dialog: the yes and no buttons are not both shown" % code)
+    elif (yes[0]["rect"][0] < no[0]["rect"][0]) != rtl:
+        problems.append("%s exit_dialog: yes is %s of no, not mirrored for the language's direction"
+                        % (code, "left" if yes[0]["rect"][0] < no[0]["rect"][0] else "right"))
+
+
 def answer_gate(game):
     """Answers the parental gate's multiplication as a grown-up does."""
     drill = game.ask({"cmd": "find", "name": "Drill"})["objects"]
@@ -163,6 +174,7 @@ def tour(game, pool, out, code, rtl, problems, shots, pending):
     game.ask({"cmd": "key", "key": "Escape"})
     game.wait(0.5)
     counts["exit_dialog"] = check_screen(game, pool, out, code, rtl, "exit_dialog", lambda o: "/AndroidDialog/" in o["path"], problems, shots, pending)
+    check_dialog_buttons(game, code, rtl, problems)
     game.ask({"cmd": "key", "key": "Escape"})
     game.wait(0.5)
     game.ask({"cmd": "tap", "object": "ForParentsButton"})

@@ -10,6 +10,11 @@ namespace MivoCore;
 /// they are shown like every label (the language's font, the right-to-left conversion). Yes quits the application; no,
 /// Escape and a tap outside the dialog close it and leave the game as it was. While it shows, the back
 /// key reaches nothing else.
+/// <para>
+/// Like every layout, the panel is mirrored for a right-to-left language (the buttons swap sides, the texts
+/// start on the right). The dialog outlives language changes, so it follows the current language each
+/// time it shows; while it shows it keeps the language it opened in.
+/// </para>
 /// </summary>
 public sealed class AndroidDialog : Component, IAndroidDialog
 {
@@ -21,6 +26,7 @@ public sealed class AndroidDialog : Component, IAndroidDialog
     Text? messageText;
     Text? yesText;
     Text? noText;
+    FlipLayout? panelLayout;
 
     [NotCopied] bool backKeyWasEnabled = true;
     [NotCopied] long shownFrame = -1;
@@ -59,6 +65,7 @@ public sealed class AndroidDialog : Component, IAndroidDialog
         var (title, message, yes, no) = FetchTexts();
         // Shown while the panel is active, so each label converts at its laid-out width.
         modal!.SetActive(true);
+        panelLayout?.FollowLanguage();
         if (titleText != null) LocalizedText.Show(titleText, title);
         if (messageText != null) LocalizedText.Show(messageText, message);
         if (yesText != null) LocalizedText.Show(yesText, yes);
@@ -140,6 +147,7 @@ public sealed class AndroidDialog : Component, IAndroidDialog
         var panel = SceneObject.CreateUI("Panel", modal.Transform);
         WindowBuilder.Centre(panel, Vector2.Zero, new Vector2(820, 520));
         panel.AddComponent<Image>().Color = new Color(0.98f, 0.98f, 0.98f, 1f);
+        dialog.panelLayout = panel.AddComponent<FlipLayout>();
 
         var title = SceneObject.CreateUI("Title", panel.Transform);
         WindowBuilder.Place(title, new Vector2(0, 1), new Vector2(400, -80), new Vector2(720, 90));

@@ -8,21 +8,29 @@ namespace MivoCore;
 /// When created while the current language is right to left, mirrors its object's layout once: a layout
 /// group is turned around (see <see cref="Flip"/>); without one, each child rectangle is mirrored about
 /// the parent's vertical centre line, as its <see cref="FlipParams"/> allow. A language change reloads
-/// the scene, so layouts are always mirrored from their designed state.
+/// the scene, so layouts are always mirrored from their designed state. A layout that outlives a language
+/// change (a child of the window manager) calls <see cref="FollowLanguage"/> when it shows.
 /// </summary>
 public sealed class FlipLayout : Component
 {
     /// <summary>Also flip the child alignment of a grid layout.</summary>
     public bool gridChildAlignment;
 
-    protected override void OnCreate()
+    /// <summary>True while the layout is mirrored from its designed state. A copy is made from the layout as it stands, so it keeps the state.</summary>
+    public bool IsFlipped { get; private set; }
+
+    protected override void OnCreate() => FollowLanguage();
+
+    /// <summary>Mirrors the layout, or turns it back, so that it suits the current language's direction.</summary>
+    public void FollowLanguage()
     {
-        if (LocalizationManager.instance?.currentLanguage?.isRTL == true) Flip();
+        if (IsFlipped != (LocalizationManager.instance?.currentLanguage?.isRTL == true)) Flip();
     }
 
-    /// <summary>Mirrors the layout of this object.</summary>
+    /// <summary>Mirrors the layout of this object (twice gives the layout back).</summary>
     public void Flip()
     {
+        IsFlipped = !IsFlipped;
         var group = SceneObject.GetComponent<LayoutGroup>();
         if (group != null)
         {

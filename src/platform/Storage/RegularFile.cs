@@ -1,4 +1,4 @@
-// Reading files that must be plain files: a FIFO or a device under a data file's name would block or never end.
+// Files that must be plain files: a FIFO or a device under a data file's name would block or never end.
 using System.Runtime.InteropServices;
 
 namespace Mivo.Platform;
@@ -6,7 +6,7 @@ namespace Mivo.Platform;
 /// <summary>
 /// Reads files only when they are regular files (a link to one counts). Opening a FIFO waits for a
 /// writer for ever and a device such as /dev/zero never ends, so anything else is refused with an
-/// <see cref="IOException"/> before it is opened.
+/// <see cref="IOException"/> before it is opened. Writers that append ask <see cref="IsRegularOrAbsent"/> first.
 /// </summary>
 public static class RegularFile
 {
@@ -35,6 +35,14 @@ public static class RegularFile
         ushort mode = BitConverter.ToUInt16(buffer, StatxModeOffset);
         return (mode & FileTypeMask) == RegularFileType;
     }
+
+    /// <summary>
+    /// True when a writer may open the path: nothing is there yet (the writer creates a file), or a regular
+    /// file (a link to one counts). A link to nothing, a folder, a FIFO or a device is refused, so a writer
+    /// neither waits for a reader nor creates a file where a link points.
+    /// </summary>
+    public static bool IsRegularOrAbsent(string path) =>
+        IsRegular(path) || !(File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget != null);
 
     static void Check(string path)
     {

@@ -19,10 +19,10 @@ internal sealed class HomeGame : IDisposable
     public readonly TestHost Host;
     public readonly List<string> Sounds = new();
 
-    public HomeGame(Action<Scene>? photo = null, int width = 540, int height = 960)
+    public HomeGame(Action<Scene>? photo = null, int width = 540, int height = 960, string? dataDir = null)
     {
         var list = new BuildList();
-        Host = new TestHost(list, width: width, height: height);
+        Host = new TestHost(list, dataDir: dataDir, width: width, height: height);
         var extra = new GameExtraSettings();
         extra.persistentObjects.Add(MivoAds.FirebaseManager.CreateTemplate());
         var templates = StartScene.Templates.Create(new GameSettings(), extra);

@@ -34,6 +34,28 @@ public class HomeTests
         Assert.Empty(game.Errors);
     }
 
+    [Fact]
+    public async Task A_fifo_named_analytics_jsonl_does_not_stop_the_play_button_and_is_reported_once()
+    {
+        var data = Directory.CreateTempSubdirectory("home").FullName;
+        try
+        {
+            Mivo.Tests.Support.HostileFiles.MakeFifo(Path.Combine(data, "analytics.jsonl"));
+            var errors = await Task.Run(() =>
+            {
+                using var game = new HomeGame(dataDir: data);
+                game.EnterHomeAndWait();
+                game.Tap("PlayButton"); // the play button's event must not wait for a reader of the pipe
+                game.RunUntil(() => game.Scene == CharacterChoiceScene.SceneName);
+                return game.Errors.ToArray();
+            }).WaitAsync(TimeSpan.FromSeconds(30));
+            Assert.Equal(2, errors.Length);
+            Assert.Contains("is not a regular file", errors[0]);
+            Assert.Equal("Could not resolve all Firebase dependencies: UnavailableOther", errors[1]);
+        }
+        finally { Directory.Delete(data, true); }
+    }
+
     [Theory]
     [InlineData(540, 960)]
     [InlineData(960, 540)]

@@ -174,6 +174,68 @@ public sealed class BannerAndDialogTests
         Assert.Equal(Expected("yes", font, TextAnchor.MiddleCenter).Item1, Shown(Banner).Single(t => t.text.Length > 0).text);
     }
 
+    /// <summary>
+    /// What a reader sees of the open dialog: its buttons from left to right, each with its centre's offset
+    /// from the panel's centre in hundredths of the panel's width, and the alignment of the title and the message.
+    /// </summary>
+    static (string buttons, TextAnchor title, TextAnchor message) Seen()
+    {
+        var panel = PopupTestGame.Find("Panel")!.RectTransform!.WorldRect;
+        var buttons = new[] { "NoButton", "YesButton" }
+            .Select(n => (n, offset: (int)MathF.Round(100 * (PopupTestGame.Find(n)!.RectTransform!.WorldRect.Center.X - panel.Center.X) / panel.width)))
+            .OrderBy(b => b.offset).Select(b => $"{b.n} {b.offset}");
+        Text Label(string name) => PopupTestGame.Find(name)!.GetComponent<Text>()!;
+        return (string.Join(", ", buttons), Label("Title").Alignment, Label("Message").Alignment);
+    }
+
+    static readonly (string, TextAnchor, TextAnchor) LeftToRight = ("NoButton 16, YesButton 39", TextAnchor.MiddleLeft, TextAnchor.UpperLeft);
+
+    /// <summary>Mirrored: the reader still meets "no" first, now on the right, and the texts start on the right.</summary>
+    static readonly (string, TextAnchor, TextAnchor) RightToLeft = ("YesButton -39, NoButton -16", TextAnchor.MiddleRight, TextAnchor.UpperRight);
+
+    [Theory]
+    [InlineData("Germany", null, false)]
+    [InlineData("Saudi Arabia", null, false)]
+    [InlineData("Israel", null, false)]
+    [InlineData("Saudi Arabia", "Germany", false)]  // the dialog outlives a language change: it turns back
+    [InlineData("Germany", "Israel", false)]
+    [InlineData("Israel", "Saudi Arabia", false)]   // right to left twice: mirrored once, not back again
+    [InlineData("Germany", "Saudi Arabia", true)]   // chosen while it shows: it stays as it opened, the next one follows
+    [InlineData("Saudi Arabia", "Germany", true)]
+    public void The_exit_dialog_mirrors_its_buttons_and_texts_for_a_right_to_left_language(string first, string? then, bool whileOpen)
+    {
+        static (string, TextAnchor, TextAnchor) For(string country) =>
+            LocalizationManager.instance!.supportedCountries.First(p => p.Key.title == country).Value.supportedLanguages[0].isRTL ? RightToLeft : LeftToRight;
+
+        using var game = new PopupTestGame();
+        Speak(first);
+        game.Back();
+        Assert.True(Modal.ActiveSelf);
+        var seen = new List<(string, TextAnchor, TextAnchor)> { Seen() };
+        var expected = new List<(string, TextAnchor, TextAnchor)> { For(first) };
+        if (then != null)
+        {
+            if (whileOpen)
+            {
+                // Nothing a user can reach changes the language while the dialog shows (it covers every scene
+                // and holds the back key), so only code can: the open dialog keeps the language it opened in.
+                Speak(then);
+                game.Frames(2);
+                seen.Add(Seen());
+                expected.Add(For(first));
+            }
+            game.Back();
+            game.Frames(2);
+            Assert.False(Modal.ActiveSelf);
+            if (!whileOpen) Speak(then);
+            game.Back();
+            seen.Add(Seen());
+            expected.Add(For(then));
+        }
+        Assert.Equal(expected, seen);
+        Assert.Empty(game.Errors);
+    }
+
     [Fact]
     public void In_the_editor_the_dialog_only_logs()
     {
