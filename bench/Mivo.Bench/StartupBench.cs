@@ -17,7 +17,7 @@ namespace Mivo.Bench;
 ///   clock, the sample maker content) through the splash to Home, 600 frames: each frame's engine work
 ///   is its wall time less the time the backend slept to keep 60 frames a second. Prints the slowest
 ///   (and which), the median and how many exceed the target of 20 ms, and for the first frame and each
-///   slow one the part of it this thread spent compiling code. These frames run this process's code:
+///   slow one the part of it this thread spent compiling code and the time of each step of the frame. These frames run this process's code:
 ///   to measure them as a ReadyToRun build runs, publish the benchmarks that way (bench/Mivo.Bench/README.md).</item>
 /// </list>
 /// Run: xvfb-run -a -s "-screen 0 1600x2000x24" dotnet run -c Release --project bench/Mivo.Bench -- --startup [runs] [--app PATH]...
@@ -26,6 +26,7 @@ internal static class StartupBench
 {
     const int Frames = 600; // ten seconds: the splash and the move to Home
     const double FirstTarget = 0.5, FrameTarget = 20;
+    const double ShowAbove = 15; // frames this slow are shown with their steps: those close to the target too
     const string FirstFrameLine = "The first frame was shown ";
 
     public static int Run(string[] args)
@@ -58,6 +59,7 @@ internal static class StartupBench
         var work = new double[Frames];
         var jit = new double[Frames];
         var scene = new string[Frames];
+        var phases = new string[Frames];
         for (int i = 0; i < Frames; i++)
         {
             long t0 = Stopwatch.GetTimestamp();
@@ -66,11 +68,12 @@ internal static class StartupBench
             work[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds - window.LastWaitSeconds * 1000;
             jit[i] = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jit0).TotalMilliseconds;
             scene[i] = BenchGame.ActiveScene ?? "none";
+            phases[i] = game.Engine.Phases.Describe();
         }
-        // What the slow frames spent compiling code for the first time (this thread's JIT time).
+        // What the slow frames spent compiling code for the first time (this thread's JIT time), and in each step.
         for (int i = 0; i < Frames; i++)
-            if (i == 0 || work[i] > FrameTarget)
-                Console.WriteLine($"  frame {i + 1} ('{scene[i]}'): {work[i]:0.0} ms, of which JIT {jit[i]:0.0} ms");
+            if (i == 0 || work[i] > ShowAbove)
+                Console.WriteLine($"  frame {i + 1} ('{scene[i]}'): {work[i]:0.0} ms, of which JIT {jit[i]:0.0} ms; by step (ms, Present with its wait): {phases[i]}");
         var later = work[1..];
         int worst = Array.IndexOf(later, later.Max());
         Console.WriteLine($"frame 1: {work[0]:0.0} ms of engine work; frames 2 to {Frames} (scene '{BenchGame.ActiveScene}' at the end): slowest {later[worst]:0.0} ms (frame {worst + 2}), median {later.Order().ElementAt(later.Length / 2):0.00} ms, {later.Count(t => t > FrameTarget)} over {FrameTarget} ms");

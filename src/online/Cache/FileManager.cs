@@ -273,16 +273,26 @@ public sealed class FileManager : Component
             Forget(name);
             return false;
         }
-        var decoded = Engine.Resources.CreateTexture(name, bytes);
-        if (decoded == null)
+        // Decoded when first drawn (big ones in the background), so that a scene asking for its banners
+        // does not wait for them; bytes that only fail then are dropped then.
+        var full = Path.GetFullPath(path);
+        Texture? texture = null;
+        texture = Engine.Resources.TextureOfImage(name, bytes, () => Undecodable(name, full, texture));
+        if (texture == null)
         {
-            Log.Info("Failed to load image " + Path.GetFullPath(path));
-            Forget(name);
+            Undecodable(name, full, null);
             return false;
         }
-        _cachedTextures[name] = decoded;
-        image = decoded;
+        _cachedTextures[name] = texture;
+        image = texture;
         return true;
+    }
+
+    void Undecodable(string name, string fullPath, Texture? texture)
+    {
+        Log.Info("Failed to load image " + fullPath);
+        if (texture != null && _cachedTextures.TryGetValue(name, out var cached) && cached == texture) _cachedTextures.Remove(name);
+        Forget(name);
     }
 
     void Forget(string name)

@@ -24,12 +24,18 @@ internal sealed class RaylibRenderer : IRenderBackend
         public Texture2D Texture;
         public bool Unloaded;
 
-        /// <summary>A big image still being uploaded a stripe of rows a frame (it draws nothing until done), and the next row.</summary>
+        /// <summary>
+        /// A decoded image waiting for its upload, made a stripe of rows a frame (it draws nothing until
+        /// done), and the next row. Its storage on the GPU is made when its turn comes (Id 0 until then).
+        /// </summary>
         public Raylib_cs.Image? Pending;
         public int NextRow;
     }
 
-    /// <summary>Bytes of pixels uploaded in one frame: a bigger decoded image is uploaded over several frames.</summary>
+    /// <summary>
+    /// Bytes of pixels uploaded in one frame: images decoded in the background wait their turn, and a
+    /// bigger one is uploaded over several frames, so that no frame makes room for and fills several at once.
+    /// </summary>
     const int UploadBytesPerFrame = 4 << 20;
 
     readonly List<GpuTexture> uploading = new();
@@ -65,28 +71,22 @@ internal sealed class RaylibRenderer : IRenderBackend
     /// <summary>Decodes into Raylib's memory (any thread: the image functions use no window).</summary>
     public object? DecodeImage(byte[] encoded) => RaylibImageCodec.DecodeNative(encoded);
 
-    public unsafe object? UploadDecoded(object decoded)
+    /// <summary>Queues a decoded image for its upload at the end of this frame or a later one (<see cref="UploadStripes"/>).</summary>
+    public object? UploadDecoded(object decoded)
     {
         if (decoded is not Raylib_cs.Image image) return null;
         if (!window.IsOpen) { Raylib.UnloadImage(image); return null; }
-        if ((long)image.Width * image.Height * 4 <= UploadBytesPerFrame)
-        {
-            try { return Upload(image); }
-            finally { Raylib.UnloadImage(image); }
-        }
-        // Storage now, the pixels a stripe at a time at the end of each frame (UploadStripes).
-        var texture = new Texture2D
-        {
-            Id = Rlgl.LoadTexture(null, image.Width, image.Height, PixelFormat.UncompressedR8G8B8A8, 1),
-            Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
-        };
-        var gpu = Track(texture);
+        var gpu = Track(new Texture2D { Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
         gpu.Pending = image;
         uploading.Add(gpu);
         return gpu;
     }
 
-    /// <summary>Uploads the next stripes of big images; one that is complete can be drawn from the next frame.</summary>
+    /// <summary>
+    /// Uploads queued images in turn, up to <see cref="UploadBytesPerFrame"/> a frame: one that fits whole
+    /// goes at once, a bigger one gets its storage and then a stripe of rows each frame. One that is
+    /// complete can be drawn from the next frame.
+    /// </summary>
     unsafe void UploadStripes()
     {
         int budget = UploadBytesPerFrame;
@@ -95,10 +95,24 @@ internal sealed class RaylibRenderer : IRenderBackend
             var t = uploading[0];
             var image = t.Pending!.Value;
             int rowBytes = image.Width * 4;
-            int rows = Math.Clamp(budget / rowBytes, 1, image.Height - t.NextRow);
-            Raylib.UpdateTextureRec(t.Texture, new Rectangle(0, t.NextRow, image.Width, rows), (byte*)image.Data + (long)t.NextRow * rowBytes);
-            t.NextRow += rows;
-            budget -= rows * rowBytes;
+            if (t.Texture.Id == 0)
+            {
+                int bytes = rowBytes * image.Height;
+                if (bytes > budget && budget < UploadBytesPerFrame) break; // a fresh frame's budget for it
+                t.Texture.Id = bytes <= budget
+                    ? Raylib.LoadTextureFromImage(image).Id // whole: storage and pixels in one go
+                    : Rlgl.LoadTexture(null, image.Width, image.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+                SetSampling(t.Texture);
+                if (bytes <= budget) t.NextRow = image.Height;
+            }
+            if (t.NextRow < image.Height)
+            {
+                int rows = Math.Clamp(budget / rowBytes, 1, image.Height - t.NextRow);
+                Raylib.UpdateTextureRec(t.Texture, new Rectangle(0, t.NextRow, image.Width, rows), (byte*)image.Data + (long)t.NextRow * rowBytes);
+                t.NextRow += rows;
+                budget -= rows * rowBytes;
+            }
+            else budget -= rowBytes * image.Height;
             if (t.NextRow < image.Height) continue;
             Raylib.UnloadImage(image);
             t.Pending = null;
@@ -116,11 +130,16 @@ internal sealed class RaylibRenderer : IRenderBackend
 
     GpuTexture Track(Texture2D texture)
     {
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        if (texture.Id != 0) SetSampling(texture);
         LiveTextures++;
         LiveTextureBytes += (long)texture.Width * texture.Height * 4;
         return new GpuTexture { Texture = texture };
+    }
+
+    static void SetSampling(Texture2D texture)
+    {
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
     }
 
     /// <summary>Textures uploaded and not freed, and their pixels' bytes (for benchmarks).</summary>
@@ -140,7 +159,7 @@ internal sealed class RaylibRenderer : IRenderBackend
         LiveTextures--;
         LiveTextureBytes -= (long)t.Texture.Width * t.Texture.Height * 4;
         freedSinceTrim += (long)t.Texture.Width * t.Texture.Height * 4;
-        if (window.IsOpen) Raylib.UnloadTexture(t.Texture);
+        if (window.IsOpen && t.Texture.Id != 0) Raylib.UnloadTexture(t.Texture);
     }
 
     public void Draw(DrawList list, Color clear)

@@ -36,6 +36,9 @@ public sealed class Engine : IDisposable
     /// <summary>Wall seconds after which an unchanged screen is drawn again (a window uncovered by another is repaired).</summary>
     public const double IdleRedrawInterval = 0.5;
 
+    /// <summary>The managed heap from which a scene going is followed by a full collection.</summary>
+    const long CollectFromHeapBytes = 16 << 20;
+
     // The list this frame builds and the list the screen shows; they swap when a frame is drawn.
     DrawList drawList = new(), shownList = new();
     bool redrawRequested = true;
@@ -51,6 +54,9 @@ public sealed class Engine : IDisposable
     bool shutDown;
 
     internal readonly Lifecycle Lifecycle = new();
+
+    /// <summary>Where the last frame's time went (benchmarks).</summary>
+    internal readonly FramePhases Phases = new();
     internal readonly RoutineRunner Routines;
 
     public Engine(IPlatformBackend backend, EngineOptions options, BuildList buildList)
@@ -125,6 +131,7 @@ public sealed class Engine : IDisposable
     /// <summary>Runs one frame.</summary>
     public void Step()
     {
+        Phases.Begin();
         double now = backend.WallSeconds;
         time.BeginFrame((float)(now - lastWall));
         lastWall = now;
@@ -136,10 +143,12 @@ public sealed class Engine : IDisposable
         HandleWindowEvents();
         input.BeginFrame(events);
         ui.ProcessInput(input);
+        Phases.End(FramePhase.Input);
 
         Lifecycle.RunStarts();
         Lifecycle.RunUpdates();
         Routines.ResumeFrame();
+        Phases.End(FramePhase.Updates);
 
         physicsTime += time.DeltaTime;
         for (int i = 0; physicsTime >= GameClock.FixedDeltaTime && i < 8; i++)
@@ -148,11 +157,15 @@ public sealed class Engine : IDisposable
             physics.Step(GameClock.FixedDeltaTime);
         }
         if (physicsTime > GameClock.FixedDeltaTime) physicsTime = 0; // a stall is not replayed
+        Phases.End(FramePhase.Physics);
 
         tweens.Advance(time.DeltaTime, time.UnscaledDeltaTime);
+        Phases.End(FramePhase.Tweens);
         ui.Layout();
+        Phases.End(FramePhase.Layout);
         drawList.Clear();
         ui.BuildDrawList(drawList);
+        Phases.End(FramePhase.DrawList);
         Texture.ReleaseCollected();
         if (Texture.DecodesDone != decodesSeen)
         {
@@ -165,16 +178,23 @@ public sealed class Engine : IDisposable
             resources.ReleaseUnseenTextures(drawList);
             // A scene that went leaves its objects, pixels and downloads behind as garbage that lives long
             // enough to be old; collect it now, in the background, rather than let the heap grow game by game.
-            GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+            // A small heap (the boot scene going) holds nothing worth even the background collection's pause.
+            if (GC.GetTotalMemory(forceFullCollection: false) >= CollectFromHeapBytes)
+                GC.Collect(2, GCCollectionMode.Forced, blocking: false);
         }
+        Phases.End(FramePhase.Release);
+        if (backend.HasWindow) Texture.AdvancePrepared(backend.Renderer);
         DrawIfChanged(now);
+        Phases.End(FramePhase.Draw);
 
         InEndOfFrame = true;
         Routines.ResumeEndOfFrame();
         InEndOfFrame = false;
+        Phases.End(FramePhase.EndOfFrame);
 
         // The picture is complete: show it now, so that building the next scene does not delay it.
         backend.Present(application.TargetFrameRate, time.FixedStep);
+        Phases.End(FramePhase.Present);
         if (!firstShown && frameDrawn)
         {
             firstShown = true;
@@ -184,7 +204,9 @@ public sealed class Engine : IDisposable
         Lifecycle.ApplyDestroys();
         scenes.Advance();
         Lifecycle.ApplyDestroys();
+        Phases.End(FramePhase.SceneLoads);
         audio.Update();
+        Phases.End(FramePhase.Audio);
     }
 
     /// <summary>
@@ -274,6 +296,7 @@ public sealed class Engine : IDisposable
         scenes.UnloadAll();
         audio.Close();
         http.Dispose();
+        Texture.ForgetPrepared(); // copies for this run's renderer, which goes now
         try { backend.Dispose(); } catch (Exception e) { Log.Exception(e, "the backend's shutdown"); }
         if (current == this) current = null;
     }

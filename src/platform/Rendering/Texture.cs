@@ -21,6 +21,10 @@ public sealed class Texture
     readonly Func<byte[]?>? readFile;
     readonly Action? onUndecodable;
     Task<object?>? decoding; // a big file decoding on a worker thread
+    Texture[]? drawnWith; // the pages of one atlas: the first draw of any makes the copies of all
+
+    /// <summary>Textures whose copy is being made before they are drawn (<see cref="Prepare"/>); main thread only.</summary>
+    static readonly List<Texture> preparing = new();
 
     /// <summary>Stored pixels from which a file decodes on a worker thread in runs on the wall clock.</summary>
     public const int DecodeAwayFromPixels = 512 * 512;
@@ -92,14 +96,55 @@ public sealed class Texture
     /// <summary>
     /// The backend's copy, made now when there is none. A big file in a run on the wall clock decodes on a
     /// worker thread instead: until it is done the texture draws nothing (null) and no frame waits for it;
-    /// the first draw after that uploads it. Fixed-step runs decode at once, so their frames repeat exactly.
+    /// the first draw after that hands it to the backend, which uploads it within its budget for a frame. Fixed-step runs decode at once, so their frames repeat exactly.
     /// </summary>
     internal object? HandleFor(IRenderBackend renderer)
     {
         if (IsUnloaded) return null;
         var engine = Engine.TryCurrent;
         LastDrawnFrame = engine?.time.FrameCount ?? 0;
+        return MakeCopy(renderer, engine);
+    }
+
+    /// <summary>
+    /// Marks textures that are drawn together (the pages of one atlas): when one is first drawn, the others'
+    /// copies are made too, so that none of them is missing when a later frame draws it.
+    /// </summary>
+    internal static void DrawTogether(IReadOnlyList<Texture> textures)
+    {
+        if (textures.Count < 2) return;
+        var group = textures.ToArray();
+        foreach (var t in group) t.drawnWith = group;
+    }
+
+    /// <summary>Makes the copy as a draw would, over the next frames (<see cref="AdvancePrepared"/>), without drawing.</summary>
+    void Prepare()
+    {
+        if (IsUnloaded || handle != null || source == null || failed || preparing.Contains(this)) return;
+        preparing.Add(this);
+    }
+
+    /// <summary>Goes on making the copies of prepared textures; once a frame, before the draw.</summary>
+    internal static void AdvancePrepared(IRenderBackend renderer)
+    {
+        if (preparing.Count == 0) return;
+        var engine = Engine.TryCurrent;
+        for (int i = preparing.Count - 1; i >= 0; i--)
+        {
+            var t = preparing[i];
+            if (!t.IsUnloaded) t.MakeCopy(renderer, engine);
+            if (t.IsUnloaded || t.handle != null || t.failed || t.source == null) preparing.RemoveAt(i);
+        }
+    }
+
+    /// <summary>Stops making copies of prepared textures (the run that wanted them ends).</summary>
+    internal static void ForgetPrepared() => preparing.Clear();
+
+    object? MakeCopy(IRenderBackend renderer, Engine? engine)
+    {
         if (handle != null || source == null || failed) return handle;
+        if (drawnWith != null && decoding == null)
+            foreach (var other in drawnWith) if (other != this) other.Prepare();
         if (decoding == null && readFile != null && engine is { time.FixedStep: false } && StoredPixels >= DecodeAwayFromPixels)
         {
             var read = readFile;

@@ -87,25 +87,46 @@ public sealed class Resources
         return sprite;
     }
 
-    /// <summary>A sprite atlas from "path.png" and "path.atlas.json".</summary>
+    /// <summary>The most pages an atlas may have.</summary>
+    public const int MaxAtlasPages = 64;
+
+    /// <summary>
+    /// A sprite atlas from "path.atlas.json" and its pages: "path.png", then (when the sidecar gives
+    /// "pages": n) "path.page1.png" to "path.page{n-1}.png"; each sprite names its "page" (0 when absent).
+    /// Pages are separate textures, so a big atlas never needs one huge texture.
+    /// </summary>
     public SpriteAtlas? LoadAtlas(string path)
     {
         if (atlases.TryGetValue(path, out var cached)) return cached;
         SpriteAtlas? atlas = null;
         try
         {
-            var file = FileOf(path, ".png");
             var meta = FileOf(path, ".atlas.json");
-            if (file != null && meta != null)
+            if (meta != null && FileOf(path, ".png") != null)
             {
-                var texture = LoadTextureFile(file, path);
-                if (texture != null)
+                using var doc = JsonInput.ParseDocument(File.ReadAllText(meta));
+                var root = doc.RootElement;
+                int pageCount = root.TryGetProperty("pages", out var n) ? n.GetInt32() : 1;
+                if (pageCount < 1 || pageCount > MaxAtlasPages)
+                    throw new FormatException($"it declares {pageCount} pages (1 to {MaxAtlasPages} are read)");
+                var pages = new Texture?[pageCount];
+                for (int k = 0; k < pageCount; k++)
                 {
-                    using var doc = JsonInput.ParseDocument(File.ReadAllText(meta));
+                    var pagePath = k == 0 ? path : path + ".page" + k.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                    var file = FileOf(pagePath, ".png") ?? throw new FormatException($"its page {k} has no file");
+                    pages[k] = LoadTextureFile(file, pagePath);
+                }
+                if (pages.All(p => p != null))
+                {
+                    Texture.DrawTogether(pages!);
                     var list = new List<Sprite>();
-                    foreach (var e in doc.RootElement.GetProperty("sprites").EnumerateArray())
-                        list.Add(new Sprite(e.GetProperty("name").GetString() ?? "", texture, SpriteFiles.ReadRect(e),
+                    foreach (var e in root.GetProperty("sprites").EnumerateArray())
+                    {
+                        int page = e.TryGetProperty("page", out var pg) ? pg.GetInt32() : 0;
+                        if (page < 0 || page >= pageCount) throw new FormatException($"a sprite is on page {page} of {pageCount}");
+                        list.Add(new Sprite(e.GetProperty("name").GetString() ?? "", pages[page]!, SpriteFiles.ReadRect(e),
                             SpriteFiles.ReadPivot(e), SpriteFiles.ReadBorder(e)));
+                    }
                     atlas = new SpriteAtlas(NameOf(path), list);
                 }
             }
@@ -178,11 +199,15 @@ public sealed class Resources
             foreach (var texture in atlas.Sprites.Select(s => s.Texture).Distinct()) texture.ReleaseCopy();
     }
 
-    /// <summary>A texture from image bytes in memory (a download); null when they are not an image or too large (<see cref="ImageHeader"/>).</summary>
-    public Texture? CreateTexture(string name, byte[] encoded)
+    /// <summary>
+    /// A texture of PNG or JPEG bytes (a cached download) that decodes when first drawn, as file textures do:
+    /// in the background when it is big, so asking for it costs no frame. Null when the header is refused
+    /// (<see cref="ImageHeader"/>); bytes that fail to decode later draw nothing and call <paramref name="onUndecodable"/> once.
+    /// </summary>
+    public Texture? TextureOfImage(string name, byte[] encoded, Action? onUndecodable = null)
     {
-        var (image, _) = DecodeImage(encoded);
-        return image == null ? null : new Texture(name, image);
+        if (ImageHeader.Refusal(encoded) != null || ImageHeader.Size(encoded) is not var (width, height)) return null;
+        return new Texture(name, width, height, () => encoded, onUndecodable);
     }
 
     /// <summary>

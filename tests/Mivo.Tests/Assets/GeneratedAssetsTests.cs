@@ -4,6 +4,7 @@ using System.Text.Json;
 using AssetGenLib::AssetGen;
 using AssetGenLib::AssetGen.Art;
 using AssetGenLib::AssetGen.Audio;
+using AssetGenLib::AssetGen.Core;
 using Xunit;
 using Geometry = AssetGenLib::FaceGeometry;
 
@@ -58,13 +59,18 @@ public sealed class GeneratedAssetsTests(GeneratedAssetsFixture gen) : IClassFix
         return gen.File("Resources/" + resourcePath + ".png");
     }
 
-    private List<(string Name, int[] Rect)> Atlas(string resourcePath)
+    private List<(string Name, int[] Rect, int Page)> Atlas(string resourcePath)
     {
         Assert.True(gen.Has("Resources/" + resourcePath + ".png"), "missing atlas image " + resourcePath);
         using var doc = JsonDocument.Parse(gen.File("Resources/" + resourcePath + ".atlas.json"));
         return doc.RootElement.GetProperty("sprites").EnumerateArray()
-            .Select(s => (s.GetProperty("name").GetString()!, s.GetProperty("rect").EnumerateArray().Select(v => v.GetInt32()).ToArray())).ToList();
+            .Select(s => (s.GetProperty("name").GetString()!, s.GetProperty("rect").EnumerateArray().Select(v => v.GetInt32()).ToArray(),
+                s.TryGetProperty("page", out var page) ? page.GetInt32() : 0)).ToList();
     }
+
+    /// <summary>The image of an atlas page.</summary>
+    private byte[] AtlasPage(string resourcePath, int page) =>
+        Sprite(page == 0 ? resourcePath : resourcePath + ".page" + page);
 
     [Fact]
     public void Committed_assets_are_exactly_what_the_generator_writes()
@@ -149,21 +155,40 @@ public sealed class GeneratedAssetsTests(GeneratedAssetsFixture gen) : IClassFix
     }
 
     [Fact]
-    public void Atlas_rects_lie_inside_their_sheet_and_do_not_overlap()
+    public void Atlas_rects_lie_inside_their_page_and_do_not_overlap()
     {
         var atlases = Enumerable.Range(0, 8).Select(AssetNames.ThumbsAtlas).Append(SplashJobs.AtlasPath);
         foreach (var path in atlases)
         {
-            var (w, h) = PngSize(Sprite(path));
-            var rects = Atlas(path).Select(s => s.Rect).ToList();
-            foreach (var r in rects) Assert.True(r[0] >= 0 && r[1] >= 0 && r[0] + r[2] <= w && r[1] + r[3] <= h, path);
-            for (int i = 0; i < rects.Count; i++)
-                for (int j = i + 1; j < rects.Count; j++)
+            var sprites = Atlas(path);
+            foreach (var (name, r, page) in sprites)
+            {
+                var (w, h) = PngSize(AtlasPage(path, page));
+                Assert.True(r[0] >= 0 && r[1] >= 0 && r[0] + r[2] <= w && r[1] + r[3] <= h, $"{path}: {name} on page {page}");
+            }
+            for (int i = 0; i < sprites.Count; i++)
+                for (int j = i + 1; j < sprites.Count; j++)
                 {
-                    var (a, b) = (rects[i], rects[j]);
-                    Assert.False(a[0] < b[0] + b[2] && b[0] < a[0] + a[2] && a[1] < b[1] + b[3] && b[1] < a[1] + a[3], $"{path}: sprites {i} and {j} overlap");
+                    var (a, b) = (sprites[i].Rect, sprites[j].Rect);
+                    bool overlap = a[0] < b[0] + b[2] && b[0] < a[0] + a[2] && a[1] < b[1] + b[3] && b[1] < a[1] + a[3];
+                    Assert.False(sprites[i].Page == sprites[j].Page && overlap, $"{path}: sprites {i} and {j} overlap");
                 }
         }
+    }
+
+    [Fact]
+    public void A_big_atlas_is_cut_into_pages_that_each_upload_in_a_few_frames()
+    {
+        // The kitten's frames (about 25 MB as RGBA) are the one atlas too big for a single page.
+        var pages = Atlas(SplashJobs.AtlasPath).Select(s => s.Page).Distinct().Order().ToList();
+        Assert.Equal(Enumerable.Range(0, pages.Count), pages);
+        Assert.True(pages.Count > 1);
+        foreach (int k in pages)
+        {
+            var (w, h) = PngSize(AtlasPage(SplashJobs.AtlasPath, k));
+            Assert.True(w <= AtlasPacker.MaxPageWidth && (long)w * h <= AtlasPacker.MaxPagePixels, $"page {k} is {w}x{h}");
+        }
+        Assert.False(gen.Has("Resources/" + SplashJobs.AtlasPath + ".page" + pages.Count + ".png"));
     }
 
     [Fact]

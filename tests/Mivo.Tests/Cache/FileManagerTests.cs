@@ -11,6 +11,16 @@ public class FileManagerTests
 {
     sealed class Runner : Component { }
 
+    /// <summary>Decodes as the window's renderer does (null for bytes that are no image), keeps nothing.</summary>
+    sealed class DecodingRenderer(IImageCodec codec) : IRenderBackend
+    {
+        public object CreateTexture(ImageData image) => image;
+        public object? CreateTexture(byte[] encoded) => codec.Decode(encoded);
+        public void DestroyTexture(object handle) { }
+        public void Draw(DrawList list, Color clear) { }
+        public ImageData? ReadFrame() => null;
+    }
+
     static (TestHost host, Runner runner) Start(string dataDir)
     {
         FileManager.instance = null;
@@ -147,6 +157,20 @@ public class FileManagerTests
                 Assert.DoesNotContain(bad, FileManager.instance.GetFilesList());
                 Assert.True(File.Exists(file));
             }
+
+            // A PNG whose header is sound and whose pixels are not: asking costs no decode (the sprite has the
+            // declared size); the first draw finds out, logs it and drops the entry.
+            var png = host.Backend.Images.EncodePng(new ImageData(40, 30, new byte[40 * 30 * 4]));
+            var broken = Path.Combine(served.DataDir, "BROKENBODY.png");
+            int idat = png.AsSpan().IndexOf("IDAT"u8) + 4;
+            png.AsSpan(idat, 8).Fill(0xFF); // no zlib stream starts so
+            File.WriteAllBytes(broken, png);
+            var sprite = FileManager.instance!.GetSprite("BROKENBODY")!;
+            Assert.Equal((40f, 30f), (sprite.Size.X, sprite.Size.Y));
+            Assert.DoesNotContain(Log.Lines, l => l.Text == "Failed to load image " + broken);
+            Assert.Null(sprite.Texture.HandleFor(new DecodingRenderer(host.Backend.Images)));
+            Assert.Contains(Log.Lines, l => l.Level == LogLevel.Information && l.Text == "Failed to load image " + broken);
+            Assert.DoesNotContain("BROKENBODY", FileManager.instance.GetFilesList());
 
             Assert.False(FileManager.instance!.TryLoadTexture("", out _));
             Assert.Contains("name is null or empty", host.Errors);

@@ -64,22 +64,29 @@ public sealed class AssetSink
         AddPreview(relativePath, bitmap, "server");
     }
 
-    /// <summary>A sprite atlas: packs the sprites in list order into one PNG with its .atlas.json.</summary>
+    /// <summary>
+    /// A sprite atlas: packs the sprites in list order into pages with one .atlas.json. The first page is
+    /// "path.png"; an atlas too big for one page continues in "path.page1.png", "path.page2.png" and so on,
+    /// and its sidecar gives the page count and each sprite's page.
+    /// </summary>
     public void Atlas(string resourcePath, IReadOnlyList<AtlasSprite> sprites, int padding = 2)
     {
-        var (sheet, rects) = AtlasPacker.Pack(sprites.Select(s => s.Bitmap).ToList(), padding);
-        Add("Resources/" + resourcePath + ".png", Png.Encode(sheet));
+        var (pages, places) = AtlasPacker.Pack(sprites.Select(s => s.Bitmap).ToList(), padding);
+        for (int k = 0; k < pages.Count; k++)
+            Add("Resources/" + AtlasPageFile(resourcePath, k), Png.Encode(pages[k]));
         using var ms = new MemoryStream();
         using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
         {
             w.WriteStartObject();
+            if (pages.Count > 1) w.WriteNumber("pages", pages.Count);
             w.WriteStartArray("sprites");
             for (int i = 0; i < sprites.Count; i++)
             {
                 var s = sprites[i];
-                var r = rects[i];
+                var (page, r) = places[i];
                 w.WriteStartObject();
                 w.WriteString("name", s.Name);
+                if (pages.Count > 1) w.WriteNumber("page", page);
                 w.WriteStartArray("rect");
                 w.WriteNumberValue(r.Left);
                 w.WriteNumberValue(r.Top);
@@ -100,9 +107,14 @@ public sealed class AssetSink
             w.WriteEndObject();
         }
         Text("Resources/" + resourcePath + ".atlas.json", Encoding.UTF8.GetString(ms.ToArray()) + "\n");
-        AddPreview(resourcePath, sheet, "atlas");
-        sheet.Dispose();
+        for (int k = 0; k < pages.Count; k++)
+            AddPreview(k == 0 ? resourcePath : resourcePath + ".page" + k, pages[k], "atlas");
+        foreach (var p in pages) p.Dispose();
     }
+
+    /// <summary>The file of an atlas page under Resources/.</summary>
+    public static string AtlasPageFile(string resourcePath, int page) =>
+        resourcePath + (page == 0 ? "" : ".page" + page.ToString(System.Globalization.CultureInfo.InvariantCulture)) + ".png";
 
     /// <summary>An audio clip: 16-bit PCM mono WAV under Resources/.</summary>
     public void Clip(string resourcePath, float[] samples, int sampleRate)

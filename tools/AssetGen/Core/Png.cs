@@ -23,16 +23,28 @@ public static class Png
     }
 }
 
-/// <summary>Packs images into rows of one sheet, in order; deterministic for the same input.</summary>
+/// <summary>
+/// Packs images into rows of sheets, in order; deterministic for the same input. A sheet (a page of the
+/// atlas) holds at most <see cref="MaxPagePixels"/>: images that do not fit start the next page, so a
+/// renderer never has to make room for one huge texture in a single frame.
+/// </summary>
 public static class AtlasPacker
 {
-    public static (SKBitmap Sheet, List<SKRectI> Rects) Pack(IReadOnlyList<SKBitmap> images, int padding)
+    /// <summary>About a full-screen background's worth (10 MB as RGBA).</summary>
+    public const int MaxPagePixels = 2_500_000;
+
+    public const int MaxPageWidth = 2048;
+
+    /// <summary>The pages, and for each image its page and its place on that page.</summary>
+    public static (List<SKBitmap> Pages, List<(int Page, SKRectI Rect)> Places) Pack(IReadOnlyList<SKBitmap> images, int padding)
     {
         long area = images.Sum(b => (long)(b.Width + padding) * (b.Height + padding));
         int maxW = images.Count == 0 ? 1 : images.Max(b => b.Width) + padding * 2;
-        int width = Math.Max(maxW, NextPow2((int)Math.Ceiling(Math.Sqrt(area * 1.15))));
-        var rects = new List<SKRectI>();
-        int x = padding, y = padding, rowH = 0;
+        int width = Math.Max(maxW, Math.Min(MaxPageWidth, NextPow2((int)Math.Ceiling(Math.Sqrt(area * 1.15)))));
+        int maxHeight = Math.Max(MaxPagePixels / width, images.Count == 0 ? 1 : images.Max(b => b.Height) + padding * 2);
+        var places = new List<(int Page, SKRectI Rect)>();
+        var heights = new List<int>();
+        int page = 0, x = padding, y = padding, rowH = 0, bottom = 1; // bottom: the page's height so far
         foreach (var b in images)
         {
             if (x + b.Width + padding > width)
@@ -41,17 +53,27 @@ public static class AtlasPacker
                 y += rowH + padding;
                 rowH = 0;
             }
-            rects.Add(new SKRectI(x, y, x + b.Width, y + b.Height));
+            if (y + b.Height + padding > maxHeight)
+            {
+                heights.Add(bottom);
+                page++;
+                bottom = 1;
+                x = padding;
+                y = padding;
+                rowH = 0;
+            }
+            places.Add((page, new SKRectI(x, y, x + b.Width, y + b.Height)));
             x += b.Width + padding;
             rowH = Math.Max(rowH, b.Height);
+            bottom = Math.Max(bottom, y + b.Height + padding);
         }
-        int height = Math.Max(1, y + rowH + padding);
-        var sheet = Png.Render(width, height, c =>
+        heights.Add(bottom);
+        var pages = heights.Select((h, k) => Png.Render(width, h, c =>
         {
             for (int i = 0; i < images.Count; i++)
-                c.DrawBitmap(images[i], rects[i].Left, rects[i].Top);
-        });
-        return (sheet, rects);
+                if (places[i].Page == k) c.DrawBitmap(images[i], places[i].Rect.Left, places[i].Rect.Top);
+        })).ToList();
+        return (pages, places);
     }
 
     private static int NextPow2(int v)
