@@ -37,18 +37,30 @@ public sealed record AppFolders(string Data, string Pictures);
 
 public static class AppPaths
 {
-    /// <summary>The assets folder: beside the program or in a parent folder (a source checkout).</summary>
-    public static string Assets()
+    /// <summary>
+    /// The assets folder: in the macOS application bundle that holds the program, beside the program, or
+    /// in a parent folder (a source checkout).
+    /// </summary>
+    public static string Assets() =>
+        FindAssets(AppContext.BaseDirectory, Directory.GetCurrentDirectory())
+        ?? throw new DirectoryNotFoundException("The game's assets folder (assets/Resources) was not found in the application bundle, beside the program or above it.");
+
+    /// <summary>The first of the places <see cref="Assets"/> looks in that holds assets/Resources; null when none does.</summary>
+    internal static string? FindAssets(string programFolder, string currentFolder)
     {
-        foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
+        static bool Holds(string candidate) => Directory.Exists(Path.Combine(candidate, "Resources"));
+        // A macOS application bundle keeps the program in Contents/MacOS and what it reads in Contents/Resources.
+        var inBundle = Path.GetFullPath(Path.Combine(programFolder, "..", "Resources", "assets"));
+        if (Holds(inBundle)) return inBundle;
+        foreach (var start in new[] { programFolder, currentFolder })
         {
             for (var dir = start; dir != null; dir = Path.GetDirectoryName(dir))
             {
                 var candidate = Path.Combine(dir, "assets");
-                if (Directory.Exists(Path.Combine(candidate, "Resources"))) return candidate;
+                if (Holds(candidate)) return candidate;
             }
         }
-        throw new DirectoryNotFoundException("The game's assets folder (assets/Resources) was not found beside the program or above it.");
+        return null;
     }
 
     /// <summary>

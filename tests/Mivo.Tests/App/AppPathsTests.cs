@@ -65,4 +65,25 @@ public class AppPathsTests
         }
         finally { Directory.Delete(home, recursive: true); }
     }
+
+    [Theory]
+    // where the program sits, where assets/ sits (null: nowhere), the expected answer (null: none)
+    [InlineData("Mivo Makeup Party.app/Contents/MacOS", "Mivo Makeup Party.app/Contents/Resources", "Mivo Makeup Party.app/Contents/Resources/assets")]
+    [InlineData("MivoMakeup-linux-x64", "MivoMakeup-linux-x64", "MivoMakeup-linux-x64/assets")]
+    [InlineData("checkout/src/app/bin/Debug/net10.0", "checkout", "checkout/assets")]
+    [InlineData("Mivo Makeup Party.app/Contents/MacOS", null, null)]
+    public void The_assets_are_found_where_each_layout_keeps_them(string program, string? assetsIn, string? expected)
+    {
+        var root = Directory.CreateTempSubdirectory("mivo-layout").FullName;
+        try
+        {
+            // Started from the Finder, the current folder is the root of the disk: an empty folder here.
+            var current = Directory.CreateDirectory(Path.Combine(root, "elsewhere")).FullName;
+            var programFolder = Directory.CreateDirectory(Path.Combine(root, program)).FullName;
+            if (assetsIn != null) Directory.CreateDirectory(Path.Combine(root, assetsIn, "assets", "Resources"));
+            var found = AppPaths.FindAssets(programFolder + Path.DirectorySeparatorChar, current);
+            Assert.Equal(expected == null ? null : Path.Combine(root, expected), found);
+        }
+        finally { Directory.Delete(root, recursive: true); }
+    }
 }

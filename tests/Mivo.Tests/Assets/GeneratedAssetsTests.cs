@@ -90,6 +90,28 @@ public sealed class GeneratedAssetsTests(GeneratedAssetsFixture gen) : IClassFix
     }
 
     [Fact]
+    public void The_Mac_icon_file_holds_a_PNG_of_the_right_size_for_every_type()
+    {
+        var icns = gen.File(AppIconJobs.MacIconPath);
+        static int BigEndian(byte[] b, int at) => (b[at] << 24) | (b[at + 1] << 16) | (b[at + 2] << 8) | b[at + 3];
+        Assert.Equal("icns", System.Text.Encoding.ASCII.GetString(icns, 0, 4));
+        Assert.Equal(icns.Length, BigEndian(icns, 4));
+        var images = new List<(string Type, int W, int H)>();
+        for (int at = 8; at < icns.Length; at += BigEndian(icns, at + 4))
+        {
+            var png = icns[(at + 8)..(at + BigEndian(icns, at + 4))];
+            Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
+            var (w, h) = PngSize(png);
+            images.Add((System.Text.Encoding.ASCII.GetString(icns, at, 4), w, h));
+        }
+        // The types' pixel sizes as macOS reads them (the 2x types of 16, 32, 128, 256 and 512 points).
+        Assert.Equal(
+            [("ic11", 32, 32), ("ic12", 64, 64), ("ic07", 128, 128), ("ic08", 256, 256), ("ic13", 256, 256),
+             ("ic09", 512, 512), ("ic14", 512, 512), ("ic10", 1024, 1024)],
+            images);
+    }
+
+    [Fact]
     public void Characters_and_hair_share_the_body_sprite_size()
     {
         for (int g = 1; g <= Geometry.CharacterCount; g++)
