@@ -40,6 +40,13 @@ internal sealed class RaylibRenderer : IRenderBackend
 
     readonly List<GpuTexture> uploading = new();
 
+    /// <summary>
+    /// Textures to free at the end of a frame, up to <see cref="FreeBytesPerFrame"/> a frame: a scene that goes
+    /// lets go of several big pictures at once, and freeing each costs a software renderer a millisecond or two.
+    /// </summary>
+    readonly Queue<Texture2D> freeing = new();
+    const long FreeBytesPerFrame = 8 << 20;
+
     /// <summary>Bytes of textures freed since the C heap last gave its free pages back, and how many warrant it.</summary>
     long freedSinceTrim;
     const long TrimAfterBytes = 4 << 20;
@@ -121,6 +128,19 @@ internal sealed class RaylibRenderer : IRenderBackend
         }
     }
 
+    /// <summary>Frees queued textures, the oldest first, at least one a frame and up to the frame's budget.</summary>
+    void FreeQueued()
+    {
+        long budget = FreeBytesPerFrame;
+        while (budget > 0 && freeing.TryDequeue(out var texture))
+        {
+            long bytes = (long)texture.Width * texture.Height * 4;
+            Raylib.UnloadTexture(texture);
+            budget -= bytes;
+            freedSinceTrim += bytes;
+        }
+    }
+
     public void DiscardDecoded(object decoded)
     {
         if (decoded is Raylib_cs.Image image) Raylib.UnloadImage(image);
@@ -158,8 +178,7 @@ internal sealed class RaylibRenderer : IRenderBackend
         }
         LiveTextures--;
         LiveTextureBytes -= (long)t.Texture.Width * t.Texture.Height * 4;
-        freedSinceTrim += (long)t.Texture.Width * t.Texture.Height * 4;
-        if (window.IsOpen && t.Texture.Id != 0) Raylib.UnloadTexture(t.Texture);
+        if (window.IsOpen && t.Texture.Id != 0) freeing.Enqueue(t.Texture);
     }
 
     public void Draw(DrawList list, Color clear)
@@ -212,6 +231,7 @@ internal sealed class RaylibRenderer : IRenderBackend
     internal void EndFrame()
     {
         UploadStripes();
+        FreeQueued();
         if (freedSinceTrim >= TrimAfterBytes)
         {
             freedSinceTrim = 0;

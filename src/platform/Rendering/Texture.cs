@@ -29,6 +29,15 @@ public sealed class Texture
     /// <summary>Stored pixels from which a file decodes on a worker thread in runs on the wall clock.</summary>
     public const int DecodeAwayFromPixels = 512 * 512;
 
+    /// <summary>
+    /// Milliseconds of a frame that smaller files may spend decoding on the main thread; once they are
+    /// spent (a new scene shows many pictures at once), the frame's further files decode on a worker too.
+    /// </summary>
+    internal static double DecodeMillisecondsPerFrame { get; set; } = 3;
+
+    static long decodeFrame = -1; // the frame whose main-thread decoding is counted, and how long it took
+    static double decodeSpent;
+
     static int decodesDone;
 
     /// <summary>How many background decodes and uploads have finished so far: a change means a texture can now be drawn.</summary>
@@ -95,7 +104,7 @@ public sealed class Texture
 
     /// <summary>
     /// The backend's copy, made now when there is none. A big file in a run on the wall clock decodes on a
-    /// worker thread instead: until it is done the texture draws nothing (null) and no frame waits for it;
+    /// worker thread instead (so does any file once the frame has spent <see cref="DecodeMillisecondsPerFrame"/> decoding): until it is done the texture draws nothing (null) and no frame waits for it;
     /// the first draw after that hands it to the backend, which uploads it within its budget for a frame. Fixed-step runs decode at once, so their frames repeat exactly.
     /// </summary>
     internal object? HandleFor(IRenderBackend renderer)
@@ -145,7 +154,8 @@ public sealed class Texture
         if (handle != null || source == null || failed) return handle;
         if (drawnWith != null && decoding == null)
             foreach (var other in drawnWith) if (other != this) other.Prepare();
-        if (decoding == null && readFile != null && engine is { time.FixedStep: false } && StoredPixels >= DecodeAwayFromPixels)
+        if (decoding == null && readFile != null && engine is { time.FixedStep: false }
+            && (StoredPixels >= DecodeAwayFromPixels || DecodingSpent(engine) >= DecodeMillisecondsPerFrame))
         {
             var read = readFile;
             owner = renderer;
@@ -167,10 +177,26 @@ public sealed class Texture
             handle = decoded == null ? null : renderer.UploadDecoded(decoded);
             if (handle == null) onUndecodable?.Invoke();
         }
-        else handle = source(renderer);
+        else
+        {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            handle = source(renderer);
+            if (readFile != null && engine != null)
+            {
+                DecodingSpent(engine);
+                decodeSpent += System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+        }
         owner = renderer;
         failed = handle == null; // an undecodable file is tried (and reported) once
         return handle;
+    }
+
+    /// <summary>Milliseconds this frame spent decoding files on the main thread.</summary>
+    static double DecodingSpent(Engine engine)
+    {
+        if (decodeFrame != engine.time.FrameCount) (decodeFrame, decodeSpent) = (engine.time.FrameCount, 0);
+        return decodeSpent;
     }
 
     long StoredPixels => Stored is { } s ? (long)(s.width * s.height) : (long)Width * Height;

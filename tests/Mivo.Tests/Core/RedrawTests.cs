@@ -161,6 +161,33 @@ public class RedrawTests
     }
 
     [Fact]
+    public void On_the_wall_clock_a_frame_that_spent_its_decoding_time_sends_its_further_small_files_to_a_worker()
+    {
+        var dir = Directory.CreateTempSubdirectory("mivo-many-").FullName;
+        double budget = Texture.DecodeMillisecondsPerFrame;
+        try
+        {
+            using var stage = new Stage(fixedStep: false, resources: dir);
+            foreach (var name in new[] { "first", "second" })
+                File.WriteAllBytes(Path.Combine(dir, name + ".png"), Engine.Backend.Images.EncodePng(new ImageData(16, 16, new byte[16 * 16 * 4])));
+            stage.Frames(2);
+            var (first, second) = (Engine.Resources.LoadSprite("first")!, Engine.Resources.LoadSprite("second")!);
+            stage.Picture.Sprite = first;
+            SceneObject.CreateUI("Second", stage.Picture.Transform).AddComponent<Image>().Sprite = second;
+            Texture.DecodeMillisecondsPerFrame = 1e-9; // any decode spends it
+            stage.Frames(1);
+            Assert.Equal((true, false), (first.Texture.HasCopy, second.Texture.HasCopy));
+            for (int i = 0; i < 2000 && !second.Texture.HasCopy; i++) { stage.Engine.Step(); Thread.Sleep(1); }
+            Assert.True(second.Texture.HasCopy, "the second picture was never drawn after its decode");
+        }
+        finally
+        {
+            Texture.DecodeMillisecondsPerFrame = budget;
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void On_the_wall_clock_a_big_image_decodes_away_from_the_frame_and_is_drawn_when_ready()
     {
         var dir = Directory.CreateTempSubdirectory("mivo-big-").FullName;
