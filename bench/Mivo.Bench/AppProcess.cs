@@ -16,15 +16,19 @@ internal sealed class AppProcess : IDisposable
 {
     readonly Process process;
     readonly string dataDir;
+    readonly bool ownDataDir;
     readonly List<string> errorLines = new();
 
     /// <param name="arguments">The program's options (the data directory is added).</param>
     /// <param name="program">Another build of the program to measure, else the one built beside the benchmarks:
     /// a MivoMakeup.dll (run by <c>dotnet</c>) or an executable such as a published self-contained build's
     /// MivoMakeup (run as it is, as a player starts it).</param>
-    public AppProcess(IEnumerable<string> arguments, string? program = null)
+    /// <param name="dataDir">A data directory the caller keeps (a later start of the same program, as a
+    /// player's second launch finds it); by default one of its own, deleted on dispose.</param>
+    public AppProcess(IEnumerable<string> arguments, string? program = null, string? dataDir = null)
     {
-        dataDir = Directory.CreateTempSubdirectory("mivo-bench-app").FullName;
+        ownDataDir = dataDir == null;
+        this.dataDir = dataDir ?? Directory.CreateTempSubdirectory("mivo-bench-app").FullName;
         program ??= ProgramFile();
         bool assembly = program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
         var start = new ProcessStartInfo(assembly ? "dotnet" : program)
@@ -35,7 +39,7 @@ internal sealed class AppProcess : IDisposable
         if (assembly) start.ArgumentList.Add(program);
         foreach (var a in arguments) start.ArgumentList.Add(a);
         start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(dataDir);
+        start.ArgumentList.Add(this.dataDir);
         process = Process.Start(start) ?? throw new InvalidOperationException("The game program could not be started.");
         process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (errorLines) errorLines.Add(e.Data); };
         process.BeginErrorReadLine();
@@ -99,7 +103,7 @@ internal sealed class AppProcess : IDisposable
         finally
         {
             process.Dispose();
-            try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
+            if (ownDataDir) try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
         }
     }
 }

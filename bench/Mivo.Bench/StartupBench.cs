@@ -10,9 +10,10 @@ namespace Mivo.Bench;
 /// Two measures, in one run, of the program as a player starts it (a 540 by 960 window, the wall clock):
 /// <list type="bullet">
 /// <item>the first frame: the program (<see cref="AppProcess"/>, Release, or each build given by <c>--app</c>,
-///   a MivoMakeup.dll or a published executable, the builds in turn) is started several times; it
-///   logs when its first frame was shown, counted from its own process start (the runtime's start
-///   included). Prints each and the median; the target is at most 0.5 s;</item>
+///   a MivoMakeup.dll or a published executable, the builds in turn) is started several times with one
+///   data folder, as a player starts it day after day; it logs when its first frame was shown, counted
+///   from its own process start (the runtime's start included). Prints each, the first launch and the
+///   median of the later ones; the target is at most 0.5 s;</item>
 /// <item>the later frames: the game booted in this process (<see cref="BenchGame"/>, a window, the wall
 ///   clock, the sample maker content) through the splash to Home, 600 frames: each frame's engine work
 ///   is its wall time less the time the backend slept to keep 60 frames a second. Prints the slowest
@@ -35,11 +36,14 @@ internal static class StartupBench
         int runs = rest.Length > 0 && int.TryParse(rest[0], out var r) && r >= 1 ? r : 5;
         Console.WriteLine("start-up, 540x960 window");
         var firsts = programs.Select(_ => new List<double>()).ToArray();
+        // Each build keeps one data folder over its runs: run 1 is a first launch ever, the later runs
+        // find what a player's later launch finds (cached downloads, the start-up compilation profile).
+        var dataDirs = programs.Select(_ => Directory.CreateTempSubdirectory("mivo-bench-start").FullName).ToArray();
         // The builds take turns, run by run, so that the machine's load falls on each alike.
         for (int run = 1; run <= runs; run++)
             for (int p = 0; p < programs.Length; p++)
             {
-                using var app = new AppProcess(new[] { "--size", "540x960", "--frames", "60", "--log-level", "info" }, programs[p]);
+                using var app = new AppProcess(new[] { "--size", "540x960", "--frames", "60", "--log-level", "info" }, programs[p], dataDirs[p]);
                 app.WaitForExit(60000);
                 var line = app.ErrorLines.FirstOrDefault(l => l.Contains(FirstFrameLine));
                 if (line == null) { Console.WriteLine($"run {run} ({Name(programs[p])}): the program logged no first frame"); continue; }
@@ -49,11 +53,19 @@ internal static class StartupBench
             }
         for (int p = 0; p < programs.Length; p++)
         {
+            try { Directory.Delete(dataDirs[p], recursive: true); } catch (IOException) { }
             if (firsts[p].Count == 0) continue;
-            double median = firsts[p].Order().ElementAt(firsts[p].Count / 2);
-            Console.WriteLine($"first frame ({Name(programs[p])}), median of {firsts[p].Count}: {median:0.000} s, range {firsts[p].Min():0.000} to {firsts[p].Max():0.000} (target <= {FirstTarget}): {(median <= FirstTarget ? "met" : "NOT met")}");
+            var launches = firsts[p].Count > 1 ? firsts[p].Skip(1).ToList() : firsts[p];
+            double median = launches.Order().ElementAt(launches.Count / 2);
+            Console.WriteLine($"first frame ({Name(programs[p])}): first launch {firsts[p][0]:0.000} s; later launches, median of {launches.Count}: {median:0.000} s, range {launches.Min():0.000} to {launches.Max():0.000} (target <= {FirstTarget}): {(median <= FirstTarget ? "met" : "NOT met")}");
         }
 
+        // As the program does (StartupCompilation): what the last run of this benchmark compiled is compiled
+        // again on spare cores, so a JIT build's frames are measured as a player's later launch runs them.
+        var profiles = Path.Combine(Path.GetTempPath(), "mivo-bench-startup-profile");
+        Directory.CreateDirectory(profiles);
+        System.Runtime.ProfileOptimization.SetProfileRoot(profiles);
+        System.Runtime.ProfileOptimization.StartProfile("frames.jitprofile");
         using var game = new BenchGame(window: true, wallClock: true, online: true);
         var window = (DesktopBackend)Engine.Backend;
         var work = new double[Frames];

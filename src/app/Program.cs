@@ -40,6 +40,7 @@ namespace Mivo.App
             var folders = AppPaths.Folders(options.DataDir, options.PicturesDir, maker, productName, UserEnvironment.Current);
             var dataDir = folders.Data;
             using var logs = new LogFiles(dataDir);
+            StartupCompilation.Start(dataDir);
 
             using var fileServer = StartMakerServer(options, assets);
             string portfolioUrl = options.Offline ? ""

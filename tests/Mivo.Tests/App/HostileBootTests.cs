@@ -47,7 +47,29 @@ public class HostileBootTests : IDisposable
         Assert.True(RegularFile.IsRegular(Prefs));
     }
 
-    [Fact]
+    [Theory]
+    [InlineData("garbage")]
+    [InlineData("empty")]
+    [InlineData("folder")]
+    [InlineData("fifo")]
+    public async Task A_start_up_compilation_profile_that_is_not_one_never_holds_the_boot(string kind)
+    {
+        var profile = Path.Combine(data, StartupCompilation.ProfileFile);
+        switch (kind)
+        {
+            case "garbage": File.WriteAllBytes(profile, Enumerable.Range(0, 5000).Select(i => (byte)(i * 37)).ToArray()); break;
+            case "empty": File.WriteAllBytes(profile, []); break;
+            case "folder": Directory.CreateDirectory(profile); break;
+            case "fifo": HostileFiles.MakeFifo(profile); break;
+        }
+        Assert.Equal(0, await Task.Run(() => Run("--offline")).WaitAsync(TimeSpan.FromSeconds(60)));
+        Assert.Empty(Errors);
+        Assert.Contains(Log.Lines, l => l.Text.Contains("Scene 'CompanySplash' (build index 1) loaded"));
+        bool refused = kind is "folder" or "fifo";
+        Assert.Equal(refused, Log.Lines.Any(l => l.Level == LogLevel.Warning && l.Text.Contains("is not a regular file: this start compiles its code as it goes")));
+    }
+
+        [Fact]
     public void A_corrupt_prefs_file_in_a_folder_the_game_cannot_write_gives_one_line_and_the_game_plays_on()
     {
         File.WriteAllText(Prefs, "{\"a\":1,\"a\":2}");
