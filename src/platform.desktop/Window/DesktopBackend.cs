@@ -24,7 +24,6 @@ public sealed class DesktopBackend : IPlatformBackend
 
     readonly Stopwatch clock = Stopwatch.StartNew();
     readonly RaylibRenderer renderer;
-    readonly bool msaa;
 
     bool closeReported, focused = true, minimized;
     Vector2 mouse;
@@ -36,11 +35,12 @@ public sealed class DesktopBackend : IPlatformBackend
     readonly bool[] touchSeen = new bool[MaxTouches];
     readonly MemoryLoadWatch memory = new();
 
-    /// <summary>Creates the backend; the window opens in <see cref="Open"/>.</summary>
-    /// <param name="msaa">Asks for 4x multisampling (smoother edges of rotated sprites, more GPU time).</param>
-    public DesktopBackend(bool msaa = false)
+    /// <summary>
+    /// Creates the backend; the window opens in <see cref="Open"/>. (Frames are drawn into a canvas texture
+    /// that keeps the picture, so asking the window for multisampling would smooth nothing.)
+    /// </summary>
+    public DesktopBackend()
     {
-        this.msaa = msaa;
         renderer = new RaylibRenderer(this);
         Array.Fill(touchIds, -1);
     }
@@ -109,7 +109,6 @@ public sealed class DesktopBackend : IPlatformBackend
         NativeHeap.ReturnBigBlocksOnFree();
         bool fit = width <= 0 || height <= 0;
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow; // keep running (and pausing) while minimised
-        if (msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(fit ? FallbackWidth : width, fit ? FallbackHeight : height, title);
         if (!Raylib.IsWindowReady())
