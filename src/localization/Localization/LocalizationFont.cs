@@ -27,7 +27,20 @@ public sealed class LocalizationFont
         [FontType.Thai] = "Noto Sans Thai",
     };
 
+    /// <summary>
+    /// The family that draws what the Thai family lacks (Latin digits and punctuation such as "!" and "?")
+    /// in the same design, before the default font's taller shapes do. (The Hebrew family lacks them too,
+    /// but Arabic texts share it and take their letters from the default font: its punctuation matches those.)
+    /// </summary>
+    public const string CompanionFamily = "Noto Sans";
+
+    static readonly HashSet<FontType> WithCompanion = new() { FontType.Thai };
+
     /// <summary>One font per font type, found by family name (needs the running engine).</summary>
-    public static List<LocalizationFont> CreateDefaults() =>
-        Families.Select(p => new LocalizationFont { key = p.Key, defaultFont = Font.Find(p.Value), defaultFontStyle = FontStyle.Normal }).ToList();
+    public static List<LocalizationFont> CreateDefaults() => Families.Select(p =>
+    {
+        var font = Font.Find(p.Value);
+        if (WithCompanion.Contains(p.Key)) font.Companion = Font.Find(CompanionFamily);
+        return new LocalizationFont { key = p.Key, defaultFont = font, defaultFontStyle = FontStyle.Normal };
+    }).ToList();
 }

@@ -110,6 +110,20 @@ public sealed class FontFaceTests : IDisposable
         Assert.Contains(broken, warning.Text);
     }
 
+    [Theory]
+    [InlineData('ก', "NotoSansThai-Regular")] // the family's own letters
+    [InlineData('!', "NotoSans-Regular")]     // what it lacks: the companion's, not the default font's
+    [InlineData('?', "NotoSans-Regular")]
+    [InlineData('5', "NotoSans-Regular")]
+    [InlineData('→', "DejaVuSans")]           // what neither has: the default font's
+    public void A_companion_family_draws_what_the_family_lacks_before_the_default_font(char character, string file)
+    {
+        var thai = Font.Find("Noto Sans Thai");
+        thai.Companion = Font.Find("Noto Sans");
+        try { Assert.Equal(file, Path.GetFileNameWithoutExtension(thai.FaceFor(character, FontStyle.Normal)!.File)); }
+        finally { thai.Companion = null; }
+    }
+
     [Fact]
     public void A_script_without_any_font_is_one_warning_for_the_run_whatever_the_font_or_label()
     {

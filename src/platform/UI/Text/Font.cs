@@ -5,7 +5,7 @@ namespace Mivo.Platform;
 /// A font family found on the system by name (through the backend's font configuration). Its bold and
 /// italic styles use the family's own faces; a family without such a face uses its regular one.
 /// A family that is not installed uses the default font ("DejaVu Sans"), and a character that neither
-/// has is taken from any installed face that covers it; a script that no installed face covers logs one
+/// has (nor the family's <see cref="Companion"/>) is taken from any installed face that covers it; a script that no installed face covers logs one
 /// warning per script and run and draws nothing for those characters. A face whose file cannot be loaded
 /// is reported once by its file and the next font that has the glyphs takes its place.
 ///
@@ -33,6 +33,23 @@ public sealed class Font
 
     /// <summary>The family name this font was asked for.</summary>
     public string Name { get; }
+
+    /// <summary>
+    /// A family that draws the characters this one lacks, before the default font does: a script's font and
+    /// the Latin of the same design ("Noto Sans Thai" and "Noto Sans"), so that its digits and punctuation
+    /// match its letters. Null for none.
+    /// </summary>
+    public Font? Companion
+    {
+        get => companion;
+        set
+        {
+            companion = value == this ? null : value;
+            foreach (var cache in glyphFaces) cache.Clear();
+        }
+    }
+
+    Font? companion;
 
     /// <summary>True when the family itself is installed (not replaced by the default font).</summary>
     public bool IsInstalled { get { Face(FontStyle.Normal); return installed; } }
@@ -71,7 +88,10 @@ public sealed class Font
         var cache = glyphFaces[(int)style & 3];
         if (cache.TryGetValue(codepoint, out var known)) return known;
         IFontFace? face = Face(style);
-        if (face == null || !face.HasGlyph(codepoint))
+        if ((face == null || !face.HasGlyph(codepoint)) && companion is { IsInstalled: true }
+            && companion.Face(style) is { } own && own.HasGlyph(codepoint))
+            face = own;
+        else if (face == null || !face.HasGlyph(codepoint))
         {
             var fallback = IsDefaultFamily ? null : library.Default.Face(style);
             if (fallback != null && fallback.HasGlyph(codepoint)) face = fallback;
