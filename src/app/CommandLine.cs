@@ -20,6 +20,7 @@ public sealed record CommandLine
     public long Frames { get; init; }
     public double Seconds { get; init; }
     public bool Automation { get; init; }
+    public bool WallClock { get; init; }
     public bool Editor { get; init; }
     public RuntimePlatform Platform { get; init; } = RuntimePlatform.Android;
     public LogLevel LogLevel { get; init; } = LogLevel.Information;
@@ -45,6 +46,8 @@ public sealed record CommandLine
           --frames N          quit after N frames
           --seconds S         quit after S seconds of game time
           --automation        answer JSON commands on standard input, one per line (implies --fixed-step)
+          --wall-clock        with --automation: keep the wall clock, as a player's run has it (pictures
+                              decode in the background, frames are not repeatable)
           --editor            run as the development environment (the platform checks follow --platform)
           --platform NAME     build target in the editor: android (default) or ios
           --log-level LEVEL   error, warning or info (default: info)
@@ -72,7 +75,8 @@ public sealed record CommandLine
                 "--fixed-step" => o with { FixedStep = true },
                 "--frames" => o with { Frames = ParseCount(a, Next()) },
                 "--seconds" => o with { Seconds = ParseSeconds(a, Next()) },
-                "--automation" => o with { Automation = true, FixedStep = true },
+                "--automation" => o with { Automation = true },
+                "--wall-clock" => o with { WallClock = true },
                 "--editor" => o with { Editor = true },
                 "--platform" => o with { Platform = ParsePlatform(Next()) },
                 "--log-level" => o with { LogLevel = ParseLevel(Next()) },
@@ -80,7 +84,9 @@ public sealed record CommandLine
                 _ => throw new ArgumentException($"Unknown option '{a}'. See --help."),
             };
         }
-        return o;
+        if (o.WallClock && o.FixedStep) throw new ArgumentException("--wall-clock and --fixed-step exclude each other.");
+        if (o.WallClock && !o.Automation) throw new ArgumentException("--wall-clock goes with --automation (a run without it has the wall clock already).");
+        return o.Automation && !o.WallClock ? o with { FixedStep = true } : o;
     }
 
     static CommandLine ParseSize(CommandLine o, string v)

@@ -2,8 +2,9 @@
 """Drives the built game in a real window (under Xvfb) through the automation protocol:
 boot to Home, the more-games window, the character choice, the play scene and back home, then the languages button and a drag;
 takes screenshots and checks they show content.
-Run from the repository root after `dotnet build`:  python3 tools/ci/window_check.py OUT_DIR [WxH]
-(the window size, 540x960 unless given; CI also runs it in a landscape window)."""
+Run from the repository root after `dotnet build`:  python3 tools/ci/window_check.py OUT_DIR [WxH] [--wall-clock]
+(the window size, 540x960 unless given; CI also runs it in a landscape window, and once on the wall clock,
+as a player's run has it: pictures decode in the background and upload over several frames)."""
 import json, os, struct, subprocess, sys, threading, zlib
 
 def read_png(path):
@@ -46,12 +47,14 @@ def colours(path, step=7):
     return len(seen)
 
 def main():
-    out = sys.argv[1] if len(sys.argv) > 1 else "."
-    size = sys.argv[2] if len(sys.argv) > 2 else "540x960"
+    wall_clock = "--wall-clock" in sys.argv
+    args = [a for a in sys.argv[1:] if a != "--wall-clock"]
+    out = args[0] if len(args) > 0 else "."
+    size = args[1] if len(args) > 1 else "540x960"
     os.makedirs(out, exist_ok=True)
     data = os.path.join(out, "data")
     cmd = ["xvfb-run", "-a", "-s", "-screen 0 1600x2000x24", "dotnet", "run", "--no-build", "--project", "src/app",
-           "--", "--automation", "--size", size, "--data-dir", data]
+           "--", "--automation", "--size", size, "--data-dir", data] + (["--wall-clock"] if wall_clock else [])
     err = open(os.path.join(out, "window_check_stderr.txt"), "w")
     p = subprocess.Popen(cmd, stdin=subprocess.PIPE, stdout=subprocess.PIPE, stderr=err, text=True, bufsize=1)
     def ask(obj, timeout=120):

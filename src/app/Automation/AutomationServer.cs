@@ -45,7 +45,7 @@ public sealed class AutomationServer
         this.isTransitionRunning = isTransitionRunning ?? (() => false);
         this.openWindows = openWindows ?? (() => Array.Empty<string>());
         if (!engine.Options.FixedStep)
-            Log.Warning("Automation without the fixed-step clock: frame times follow the wall clock and runs are not repeatable. Pass --fixed-step.");
+            Log.Warning("Automation on the wall clock (--wall-clock): frame times follow it and runs are not repeatable.");
     }
 
     /// <summary>True once the game has quit (the quit command, the end of input, or the game itself).</summary>

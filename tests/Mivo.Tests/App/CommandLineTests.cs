@@ -19,6 +19,7 @@ public class CommandLineTests
         Assert.Equal(RuntimePlatform.IPhonePlayer, o.Platform);
         Assert.Equal(LogLevel.Warning, o.LogLevel);
         Assert.True(CommandLine.Parse(new[] { "--automation" }).FixedStep);
+        Assert.Equal((true, false), (CommandLine.Parse(new[] { "--wall-clock", "--automation" }).Automation, CommandLine.Parse(new[] { "--wall-clock", "--automation" }).FixedStep));
     }
 
     [Theory]
@@ -28,6 +29,7 @@ public class CommandLineTests
     [InlineData("--platform", "windows", "android or ios")]
     [InlineData("--log-level", "loud", "error, warning or info")]
     [InlineData("--bogus", null, "Unknown option")]
+    [InlineData("--wall-clock", null, "goes with --automation")]
     [InlineData("--data-dir", null, "needs a value")]
     // Hostile values: every one is the usage error, none is taken as something else.
     [InlineData("--seconds", "Infinity", "positive number of seconds")]
@@ -58,7 +60,7 @@ public class CommandLineTests
     [Fact]
     public void Help_lists_the_options_that_work()
     {
-        foreach (var option in new[] { "--size", "--fullscreen", "--data-dir", "--headless", "--fixed-step", "--frames", "--seconds", "--editor", "--platform", "--log-level", "--automation" })
+        foreach (var option in new[] { "--size", "--fullscreen", "--data-dir", "--headless", "--fixed-step", "--frames", "--seconds", "--editor", "--platform", "--log-level", "--automation", "--wall-clock" })
             Assert.Contains(option, CommandLine.Usage);
     }
 
