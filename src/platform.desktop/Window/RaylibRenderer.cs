@@ -41,11 +41,12 @@ internal sealed class RaylibRenderer : IRenderBackend
     readonly List<GpuTexture> uploading = new();
 
     /// <summary>
-    /// Textures to free at the end of a frame, up to <see cref="FreeBytesPerFrame"/> a frame: a scene that goes
-    /// lets go of several big pictures at once, and freeing each costs a software renderer a millisecond or two.
+    /// Textures to free before a frame's drawing and at its end, up to <see cref="FreeBytesPerFrame"/> each time:
+    /// a scene that goes lets go of several big pictures at once, and freeing each costs a software renderer
+    /// a millisecond or two.
     /// </summary>
     readonly Queue<Texture2D> freeing = new();
-    const long FreeBytesPerFrame = 8 << 20;
+    const long FreeBytesPerFrame = 16 << 20;
 
     /// <summary>Bytes of textures freed since the C heap last gave its free pages back, and how many warrant it.</summary>
     long freedSinceTrim;
@@ -128,7 +129,7 @@ internal sealed class RaylibRenderer : IRenderBackend
         }
     }
 
-    /// <summary>Frees queued textures, the oldest first, at least one a frame and up to the frame's budget.</summary>
+    /// <summary>Frees queued textures, the oldest first, at least one and up to the budget.</summary>
     void FreeQueued()
     {
         long budget = FreeBytesPerFrame;
@@ -184,6 +185,7 @@ internal sealed class RaylibRenderer : IRenderBackend
     public void Draw(DrawList list, Color clear)
     {
         if (!window.IsOpen) return;
+        FreeQueued(); // before this frame's uploads: a scene's art goes before the next scene's comes
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         if (width <= 0 || height <= 0) return; // a minimised window may have no size: nothing to draw into
         var area = list.ChangedArea;
