@@ -104,8 +104,10 @@ public sealed class Texture
 
     /// <summary>
     /// The backend's copy, made now when there is none. A big file in a run on the wall clock decodes on a
-    /// worker thread instead (so does any file once the frame has spent <see cref="DecodeMillisecondsPerFrame"/> decoding): until it is done the texture draws nothing (null) and no frame waits for it;
-    /// the first draw after that hands it to the backend, which uploads it within its budget for a frame. Fixed-step runs decode at once, so their frames repeat exactly.
+    /// worker thread instead, as does any file once the frame has spent <see cref="DecodeMillisecondsPerFrame"/>
+    /// decoding: until it is done the texture draws nothing (null) and no frame waits for it; the first draw
+    /// after that hands it to the backend, which uploads it within its budget for a frame. Fixed-step runs
+    /// decode at once, so their frames repeat exactly.
     /// </summary>
     internal object? HandleFor(IRenderBackend renderer)
     {
