@@ -145,7 +145,7 @@ public sealed class AndroidDialog : Component, IAndroidDialog
         dim.OnClick.AddPersistentListener(dialog.Cancel);
 
         var panel = SceneObject.CreateUI("Panel", modal.Transform);
-        WindowBuilder.Centre(panel, Vector2.Zero, new Vector2(820, 520));
+        WindowBuilder.Centre(panel, Vector2.Zero, new Vector2(820, 400));
         panel.AddComponent<Image>().Color = new Color(0.98f, 0.98f, 0.98f, 1f);
         dialog.panelLayout = panel.AddComponent<FlipLayout>();
 
@@ -156,7 +156,7 @@ public sealed class AndroidDialog : Component, IAndroidDialog
         title.AddComponent<LocalizedText>().rtlData.align = true;
 
         var message = SceneObject.CreateUI("Message", panel.Transform);
-        WindowBuilder.Place(message, new Vector2(0, 1), new Vector2(400, -230), new Vector2(720, 180));
+        WindowBuilder.Place(message, new Vector2(0, 1), new Vector2(400, -200), new Vector2(720, 120));
         dialog.messageText = WindowBuilder.Label(message, 40, new Color(0.25f, 0.25f, 0.25f, 1f), "", FontStyle.Normal, minSize: 22);
         dialog.messageText.Alignment = TextAnchor.UpperLeft;
         dialog.messageText.HorizontalOverflow = HorizontalWrapMode.Wrap;
