@@ -156,10 +156,10 @@ public sealed class Texture
         if (handle != null || source == null || failed) return handle;
         if (drawnWith != null && decoding == null)
             foreach (var other in drawnWith) if (other != this) other.Prepare();
-        if (decoding == null && readFile != null && engine is { time.FixedStep: false }
-            && (StoredPixels >= DecodeAwayFromPixels || DecodingSpent(engine) >= DecodeMillisecondsPerFrame))
+        bool onWallClock = readFile != null && engine is { time.FixedStep: false };
+        if (decoding == null && onWallClock && (StoredPixels >= DecodeAwayFromPixels || DecodingSpent(engine!) >= DecodeMillisecondsPerFrame))
         {
-            var read = readFile;
+            var read = readFile!;
             owner = renderer;
             decoding = Task.Run(() =>
             {
@@ -179,16 +179,13 @@ public sealed class Texture
             handle = decoded == null ? null : renderer.UploadDecoded(decoded);
             if (handle == null) onUndecodable?.Invoke();
         }
-        else
+        else if (onWallClock)
         {
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
             handle = source(renderer);
-            if (readFile != null && engine != null)
-            {
-                DecodingSpent(engine);
-                decodeSpent += System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            }
+            decodeSpent = DecodingSpent(engine!) + System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
+        else handle = source(renderer);
         owner = renderer;
         failed = handle == null; // an undecodable file is tried (and reported) once
         return handle;

@@ -206,7 +206,8 @@ public sealed class Resources
     /// </summary>
     public Texture? TextureOfImage(string name, byte[] encoded, Action? onUndecodable = null)
     {
-        if (ImageHeader.Refusal(encoded) != null || ImageHeader.Size(encoded) is not var (width, height)) return null;
+        if (ImageHeader.Refusal(encoded) != null) return null;
+        var (width, height) = ImageHeader.Size(encoded)!.Value; // a header that is not refused has a size
         return new Texture(name, width, height, () => encoded, onUndecodable);
     }
 

@@ -88,13 +88,12 @@ public sealed class Font
         var cache = glyphFaces[(int)style & 3];
         if (cache.TryGetValue(codepoint, out var known)) return known;
         IFontFace? face = Face(style);
-        if ((face == null || !face.HasGlyph(codepoint)) && companion is { IsInstalled: true }
-            && companion.Face(style) is { } own && own.HasGlyph(codepoint))
-            face = own;
-        else if (face == null || !face.HasGlyph(codepoint))
+        if (face == null || !face.HasGlyph(codepoint))
         {
+            var companionFace = companion is { IsInstalled: true } ? companion.Face(style) : null;
             var fallback = IsDefaultFamily ? null : library.Default.Face(style);
-            if (fallback != null && fallback.HasGlyph(codepoint)) face = fallback;
+            if (companionFace != null && companionFace.HasGlyph(codepoint)) face = companionFace;
+            else if (fallback != null && fallback.HasGlyph(codepoint)) face = fallback;
             else face = IsInvisible(codepoint) ? null : library.FallbackFaceFor(codepoint);
         }
         if (face == null && !IsInvisible(codepoint))
